@@ -1,0 +1,6 @@
+namespace Tarvexa.Engine;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

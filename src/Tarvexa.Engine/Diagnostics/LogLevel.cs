@@ -1,0 +1,8 @@
+namespace Tarvexa.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
