@@ -7,8 +7,8 @@ namespace Tarvexa.Engine;
 /// </summary>
 public static class OwnerOnlyFiles
 {
-    public const UnixFileMode FolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-    public const UnixFileMode FileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    public const UnixFileMode FolderPermissions = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    public const UnixFileMode FilePermissions = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     public static string TemporaryPathFor(string path) => path + ".tmp";
 
@@ -20,8 +20,8 @@ public static class OwnerOnlyFiles
             Directory.CreateDirectory(path);
             return;
         }
-        Directory.CreateDirectory(path, FolderMode);
-        File.SetUnixFileMode(path, FolderMode);
+        Directory.CreateDirectory(path, FolderPermissions);
+        File.SetUnixFileMode(path, FolderPermissions);
     }
 
     /// <summary>Writes <paramref name="contents"/> to <paramref name="path"/> atomically with mode 0600.</summary>
@@ -29,7 +29,7 @@ public static class OwnerOnlyFiles
     public static void WriteAtomically(string path, ReadOnlySpan<byte> contents, Action? beforeRename = null)
     {
         var temporary = TemporaryPathFor(path);
-        using (var stream = OpenOwnerOnly(temporary, System.IO.FileMode.Create, FileAccess.Write))
+        using (var stream = OpenOwnerOnly(temporary, FileMode.Create, FileAccess.Write))
         {
             stream.Write(contents);
             stream.Flush(flushToDisk: true);
@@ -39,12 +39,12 @@ public static class OwnerOnlyFiles
     }
 
     /// <summary>Opens a file that is created as 0600; an existing file is tightened to 0600 too.</summary>
-    public static FileStream OpenOwnerOnly(string path, System.IO.FileMode mode, FileAccess access)
+    public static FileStream OpenOwnerOnly(string path, FileMode mode, FileAccess access)
     {
         var options = new FileStreamOptions { Mode = mode, Access = access, Share = FileShare.Read };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = FileMode;
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = FilePermissions;
         var stream = new FileStream(path, options);
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, FileMode);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, FilePermissions);
         return stream;
     }
 }

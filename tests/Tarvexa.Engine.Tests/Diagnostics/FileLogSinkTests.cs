@@ -21,8 +21,8 @@ public sealed class FileLogSinkTests
             ReadShared(path));
         Assert.Equal("2025-03-21T12:00:00.0000000Z [Info] first run\n", ReadShared(temp["data/tarvexa-prev.log"]));
         if (OperatingSystem.IsWindows()) return;
-        Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(path));
-        Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(temp["data"]));
+        Assert.Equal(OwnerOnlyFiles.FilePermissions, File.GetUnixFileMode(path));
+        Assert.Equal(OwnerOnlyFiles.FolderPermissions, File.GetUnixFileMode(temp["data"]));
     }
 
     private static string ReadShared(string path)

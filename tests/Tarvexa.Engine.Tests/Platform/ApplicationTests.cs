@@ -61,7 +61,7 @@ public sealed class ApplicationTests : IDisposable
         var cache = Application.TemporaryCachePath;
 
         Assert.True(Directory.Exists(cache));
-        if (!OperatingSystem.IsWindows()) Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(cache));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(OwnerOnlyFiles.FolderPermissions, File.GetUnixFileMode(cache));
     }
 
     private sealed class RecordingOpener : IUrlOpener

@@ -62,7 +62,7 @@ public sealed class DataFoldersTests
 
         folders.Create();
 
-        Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(folders.DataPath));
-        Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(folders.CachePath));
+        Assert.Equal(OwnerOnlyFiles.FolderPermissions, File.GetUnixFileMode(folders.DataPath));
+        Assert.Equal(OwnerOnlyFiles.FolderPermissions, File.GetUnixFileMode(folders.CachePath));
     }
 }

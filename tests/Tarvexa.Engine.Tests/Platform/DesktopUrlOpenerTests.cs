@@ -12,7 +12,7 @@ public sealed class DesktopUrlOpenerTests
         var received = temp["received"];
         var opener = temp["xdg-open"];
         File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{received}.part' && mv '{received}.part' '{received}'\n");
-        File.SetUnixFileMode(opener, OwnerOnlyFiles.FolderMode);
+        File.SetUnixFileMode(opener, OwnerOnlyFiles.FolderPermissions);
         var path = Environment.GetEnvironmentVariable("PATH");
         Environment.SetEnvironmentVariable("PATH", temp.Path + ":" + path);
         try

@@ -21,7 +21,7 @@ public sealed class InstallationIdTests : IDisposable
         Assert.Matches("^[0-9a-f]{32}$", first);
         Assert.Equal(first, new DesktopDeviceInfo(IdPath).DeviceUniqueIdentifier);
         Assert.NotEqual(first, new DesktopDeviceInfo(_folder["other/device-id"]).DeviceUniqueIdentifier);
-        if (!OperatingSystem.IsWindows()) Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(IdPath));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(OwnerOnlyFiles.FilePermissions, File.GetUnixFileMode(IdPath));
     }
 
     [Fact]

@@ -183,9 +183,9 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         store.Save();
 
-        Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(Path.GetDirectoryName(StorePath)!));
-        Assert.Equal(OwnerOnlyFiles.FileMode, temporaryMode);
-        Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(StorePath));
+        Assert.Equal(OwnerOnlyFiles.FolderPermissions, File.GetUnixFileMode(Path.GetDirectoryName(StorePath)!));
+        Assert.Equal(OwnerOnlyFiles.FilePermissions, temporaryMode);
+        Assert.Equal(OwnerOnlyFiles.FilePermissions, File.GetUnixFileMode(StorePath));
     }
 
     [Fact]
@@ -201,6 +201,6 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         store.Save();
 
-        Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(StorePath));
+        Assert.Equal(OwnerOnlyFiles.FilePermissions, File.GetUnixFileMode(StorePath));
     }
 }
