@@ -1,0 +1,3 @@
+namespace Tarvexa.Engine;
+
+public interface INamedResource { string Name { get; } }

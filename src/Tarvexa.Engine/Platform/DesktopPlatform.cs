@@ -1,0 +1,44 @@
+namespace Tarvexa.Engine;
+
+/// <summary>
+/// The desktop host's services: the player's folders (--data-dir or the usual ones), the console and file log,
+/// the player's settings store, and the application and device facts. Disposing detaches the log sinks.
+/// </summary>
+public sealed class DesktopPlatform : IDisposable
+{
+    private readonly ConsoleLogSink _console = new();
+    private readonly FileLogSink _file;
+
+    private DesktopPlatform(DataFolders folders)
+    {
+        Folders = folders;
+        _file = new FileLogSink(folders.LogFilePath);
+    }
+
+    public DataFolders Folders { get; }
+
+    /// <param name="args">The command line; --data-dir is read from it.</param>
+    /// <param name="identifier">The application's package identifier.</param>
+    /// <exception cref="ArgumentException">The command line is wrong; the message says how.</exception>
+    public static DesktopPlatform Install(IReadOnlyList<string> args, string identifier)
+    {
+        var folders = DataFolders.Resolve(DataFolders.DataDirFromArgs(args));
+        folders.Create();
+        var platform = new DesktopPlatform(folders);
+        Log.AddSink(platform._console);
+        Log.AddSink(platform._file);
+        Application.Folders = folders;
+        Application.Info = ApplicationInfo.ForCurrentProcess() with { Identifier = identifier };
+        Application.UrlOpener = new DesktopUrlOpener();
+        DeviceInfo.Current = new DesktopDeviceInfo(folders.DeviceIdFilePath);
+        Settings.Store = FileSettingsStore.Open(folders.SettingsFilePath);
+        return platform;
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_console);
+        Log.RemoveSink(_file);
+        _file.Dispose();
+    }
+}

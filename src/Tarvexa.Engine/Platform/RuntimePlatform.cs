@@ -1,0 +1,11 @@
+namespace Tarvexa.Engine;
+
+public enum RuntimePlatform
+{
+    Android,
+    IPhone,
+    TvOS,
+    Linux,
+    Windows,
+    MacOS,
+}
