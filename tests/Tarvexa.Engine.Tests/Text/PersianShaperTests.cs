@@ -48,6 +48,7 @@ public class PersianShaperTests
         { "٢٨٥ / ٠", "٠ / ٢٨٥" },
         { "15 / 15", "15 / 15" },
         { "12.5%", "12.5%" },
+        { "تاریخ ۱۴۰۲/۰۵/۱۲", "۱۴۰۲/۰۵/۱۲ " + Chars(0xFEA6, 0xFBFE, 0xFEAD, 0xFE8E, 0xFE97) },
         { "سلام", Chars(0xFEE1, 0xFEFC, 0xFEB3) },
         { "سلام world", "world " + Chars(0xFEE1, 0xFEFC, 0xFEB3) },
         { "مرحله Level 3", "Level 3 " + Chars(0xFEEA, 0xFEE0, 0xFEA3, 0xFEae, 0xFEE3) },
