@@ -81,7 +81,7 @@ public class ProgressSyncTests(ServerFixture server) : IClassFixture<ServerFixtu
         await server.SyncStoryAsync(player, ("2:4", true, 3), ("2:5", true, 2));
         var revision = await StoryRevisionAsync(player);
 
-        await AdminStoryAsync(player, revision, ("2:4", false, 0), ("2:5", true, 1)).ConfigureAwait(false);
+        await AdminStoryAsync(player, revision, ("2:4", false, 0), ("2:5", true, 1));
 
         var pending = await server.SyncStoryAsync(player, ("2:4", true, 3), ("2:5", true, 3));
         Assert.Equal("False/0", Show(pending.levels!["2:4"]));
