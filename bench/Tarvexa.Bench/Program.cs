@@ -1,1 +1,8 @@
-Console.WriteLine("bench");
+using BenchmarkDotNet.Running;
+using Tarvexa.Bench.Server;
+
+if (args is [ServerLoadBenchmark.Name])
+    return await ServerLoadBenchmark.RunAsync();
+
+BenchmarkSwitcher.FromAssembly(typeof(ServerLoadBenchmark).Assembly).Run(args);
+return 0;

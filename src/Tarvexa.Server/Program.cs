@@ -1,6 +1,20 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
+using Tarvexa.Server.Hosting;
 
-app.MapGet("/", () => "Hello World!");
+var parsed = ServerCommandLine.Parse(args, Environment.GetEnvironmentVariable);
+if (parsed.HelpRequested)
+{
+    Console.WriteLine(ServerCommandLine.Usage);
+    return 0;
+}
+if (parsed.Options is null)
+{
+    Console.Error.WriteLine(parsed.Error);
+    Console.Error.WriteLine(ServerCommandLine.Usage);
+    return 2;
+}
 
-app.Run();
+await using var server = await TarvexaServerHost.StartAsync(parsed.Options);
+Console.WriteLine("Tarvexa server listening on " + server.BaseUrl);
+Console.WriteLine("Database: " + parsed.Options.DatabasePath);
+await server.WaitForShutdownAsync();
+return 0;
