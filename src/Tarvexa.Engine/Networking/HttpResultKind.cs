@@ -1,0 +1,17 @@
+namespace Tarvexa.Engine.Networking;
+
+/// <summary>How an HTTP exchange ended.</summary>
+public enum HttpResultKind
+{
+    InProgress,
+    Success,
+
+    /// <summary>No answer arrived: the host was unreachable, the connection dropped or the time-out ran out.</summary>
+    ConnectionError,
+
+    /// <summary>An answer arrived with a status outside 200 to 299.</summary>
+    ProtocolError,
+
+    /// <summary>An answer arrived but its body could not be read whole.</summary>
+    DataProcessingError,
+}
