@@ -1,0 +1,135 @@
+using Tarvexa.Endless;
+using Tarvexa.Engine;
+using Tarvexa.Game.Tests.Online.Support;
+using Tarvexa.Online;
+
+namespace Tarvexa.Game.Tests.Online;
+
+public class ProgressSyncTests(LocalServer server) : OnlineTest, IClassFixture<LocalServer>
+{
+    private GameApiClient StartOnline(LocalServer target)
+    {
+        var client = StartGame(c => c.serverConfig = target.Config());
+        StepUntil(() => client.PurchaseState is not null, "the login sequence");
+        return client;
+    }
+
+    // As the level end writes them: the level's best stars, the next level unlocked with 0 stars.
+    private static void WinLevel(int season, int level, int stars)
+    {
+        Settings.SetInt(StoryProgressKeys.Unlocked(season, level), 1);
+        Settings.SetInt(StoryProgressKeys.Stars(season, level), stars);
+        Settings.SetInt(StoryProgressKeys.Unlocked(season, level + 1), 1);
+        Settings.SetInt(StoryProgressKeys.Stars(season, level + 1), 0);
+        Settings.Save();
+    }
+
+    private void StepUntilSynced(string route)
+    {
+        StepUntil(() => LogSink.Entries.Any(e => e.Message.Contains("HTTP succeeded. method=POST url=") && e.Message.Contains(route)),
+            "the sync of " + route);
+    }
+
+    [Fact]
+    public void A_story_win_reaches_the_server_and_comes_back_merged()
+    {
+        var client = StartOnline(server);
+        var userId = client.Profile!.userId!;
+        var elsewhere = server.Login(DeviceId);
+        server.Send<StoryProgressResponse>(HttpMethod.Post, "/story-progress/sync", new StoryProgressSyncRequest
+        {
+            levels = new() { ["2:4"] = new StoryLevelDto { unlocked = true, stars = 2 } },
+        }, elsewhere.token);
+
+        WinLevel(1, 1, 3);
+        LogSink.Clear();
+        client.NotifyStoryProgressChanged();
+        StepUntilSynced("/story-progress/sync");
+
+        var onServer = server.UserDetail(userId).storyProgress!.levels!;
+        Assert.Equal((true, 3), (onServer["1:1"]!.unlocked, onServer["1:1"]!.stars));
+        Assert.True(onServer["1:2"]!.unlocked);
+        Assert.Equal((1, 2), (Settings.GetInt(StoryProgressKeys.Unlocked(2, 4)), Settings.GetInt(StoryProgressKeys.Stars(2, 4))));
+        Assert.Equal(ApiConnectionState.Online, client.ConnectionState);
+    }
+
+    [Fact]
+    public void An_endless_record_reaches_the_server_and_comes_back()
+    {
+        var client = StartOnline(server);
+        Settings.SetInt(EndlessRecordKeys.TankBestWave, 12);
+        Settings.SetInt(EndlessRecordKeys.TankHighScore, 900);
+        Settings.Save();
+
+        LogSink.Clear();
+        client.NotifyDoduvodProgressChanged();
+        StepUntilSynced("/doduvod/progress/sync");
+
+        var armored = server.UserDetail(client.Profile!.userId!).doduvodProgress!.modes![EndlessModeIds.Armored]!;
+        Assert.Equal((12L, 900L), (armored.bestWave, armored.bestScore));
+        Assert.Equal((12, 900), (Settings.GetInt(EndlessRecordKeys.TankBestWave), Settings.GetInt(EndlessRecordKeys.TankHighScore)));
+    }
+
+    [Fact]
+    public void Administrator_overrides_and_revisions_arrive_with_the_next_sync()
+    {
+        var client = StartOnline(server);
+        var userId = client.Profile!.userId!;
+        WinLevel(1, 1, 3);
+        Settings.SetInt(EndlessRecordKeys.TankBestWave, 12);
+        Settings.SetInt(EndlessRecordKeys.TankHighScore, 900);
+        var all = client.SynchronizeAllProgressAsync();
+        Complete(all);
+        Assert.True(all.IsCompletedSuccessfully);
+
+        server.AdminSetStoryLevel(userId, "1:1", unlocked: true, stars: 1);
+        server.AdminSetEndlessMode(userId, EndlessModeIds.Armored, 2, 50);
+        var revision = server.UserDetail(userId).doduvodProgress!.revisions![EndlessModeIds.Armored];
+        LogSink.Clear();
+        client.NotifyStoryProgressChanged();
+        client.NotifyDoduvodProgressChanged();
+        StepUntilSynced("/doduvod/progress/sync");
+
+        Assert.Equal(1, Settings.GetInt(StoryProgressKeys.Stars(1, 1)));
+        Assert.Equal((2, 50), (Settings.GetInt(EndlessRecordKeys.TankBestWave), Settings.GetInt(EndlessRecordKeys.TankHighScore)));
+        Assert.Equal(revision.ToString(), Settings.GetString(AdminRevisionKeys.For(EndlessModeIds.Armored)));
+    }
+
+    [Fact]
+    public void With_the_server_stopped_a_level_end_is_deferred_and_the_next_login_goes_offline()
+    {
+        var own = LocalServer.StartNew();
+        try
+        {
+            var client = StartOnline(own);
+            own.Stop();
+            WinLevel(1, 1, 2);
+            var before = Store.Snapshot();
+
+            client.NotifyStoryProgressChanged();
+            StepUntil(() => LogSink.Contains("[GameApiClient] Story progress sync deferred: ", LogLevel.Warning), "the deferred sync");
+            Assert.Equal(ApiConnectionState.Online, client.ConnectionState);
+
+            Assert.Equal(before, Store.Snapshot());
+
+            // Focus while online runs no login; a profile edit that can't reach the server queues and goes offline.
+            Host.Runtime.SetFocus(true);
+            Host.Step();
+            Assert.Equal(ApiConnectionState.Online, client.ConnectionState);
+            Complete(client.UpdateProfileAsync("سرباز تازه", 3, ""));
+            Assert.Equal(ApiConnectionState.Offline, client.ConnectionState);
+            var queued = Store.Snapshot();
+            LogSink.Clear();
+
+            Host.Runtime.SetFocus(true);
+            StepUntil(() => StateChanges().Length == 2, "the login on focus");
+
+            Assert.Equal(["previous=Offline current=Connecting", "previous=Connecting current=Offline"], StateChanges());
+            Assert.Equal(queued, Store.Snapshot());
+        }
+        finally
+        {
+            Blocking.Run(own.DisposeAsync);
+        }
+    }
+}
