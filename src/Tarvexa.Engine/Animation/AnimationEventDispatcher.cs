@@ -8,9 +8,8 @@ internal static class AnimationEventDispatcher
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-    private static readonly ConcurrentDictionary<(AnimatorController?, string, string), bool> Warned = new();
-
-    public static void Send(Animator animator, AnimatorState state, AnimationEvent animationEvent)
+    /// <summary>Calls the event's receivers; <paramref name="warned"/> keeps a missing receiver to one warning per state and name.</summary>
+    public static void Send(Animator animator, AnimatorState state, AnimationEvent animationEvent, HashSet<string> warned)
     {
         var received = false;
         foreach (var behaviour in animator.GameObject.GetComponents<Behaviour>())
@@ -26,7 +25,7 @@ internal static class AnimationEventDispatcher
                 Log.Exception(ex.InnerException ?? ex, behaviour);
             }
         }
-        if (!received && Warned.TryAdd((animator.Controller, state.Name, animationEvent.FunctionName), true))
+        if (!received && warned.Add(state.Name + "/" + animationEvent.FunctionName))
             Log.Warning($"Animation event \"{animationEvent.FunctionName}\" of state \"{state.Name}\" has no receiver on '{animator.Name}'.");
     }
 

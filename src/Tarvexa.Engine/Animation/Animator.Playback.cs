@@ -5,6 +5,7 @@ public sealed partial class Animator
     // A very short state looping in a long frame fires its events at most this many passes per frame.
     private const int MaxPassesPerFrame = 64;
 
+    private readonly HashSet<string> _unreceivedEvents = new(StringComparer.Ordinal);
     private AnimatorState? _state;
     private float _stateTime;
 
@@ -50,7 +51,7 @@ public sealed partial class Animator
         {
             var at = pass * length + animationEvent.Time;
             if (at < from || at >= to) continue;
-            AnimationEventDispatcher.Send(this, state, animationEvent);
+            AnimationEventDispatcher.Send(this, state, animationEvent, _unreceivedEvents);
             if (_state != state || !IsActiveAndEnabled) return;
         }
     }
