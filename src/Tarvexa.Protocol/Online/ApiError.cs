@@ -1,0 +1,7 @@
+namespace Tarvexa.Online;
+
+public sealed class ApiError
+{
+    public string? code;
+    public string? message;
+}

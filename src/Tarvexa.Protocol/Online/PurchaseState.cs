@@ -1,0 +1,7 @@
+namespace Tarvexa.Online;
+
+public sealed class PurchaseStateResponse
+{
+    public Dictionary<string, bool>? adminAccessOverrides = new();
+    public long donationTotal;
+}
