@@ -18,9 +18,11 @@ public static partial class GameAnalyticsEvents
     private static readonly AnalyticsSceneSession session = new();
 
     /// <summary>Clears what an earlier run inside this process left behind.</summary>
+    [StartupHook(StartupPhase.StaticReset)]
     public static void ResetRuntimeState()
     {
         session.Clear();
+        lifecycleRegistered = false;
         reportedMartyrIds.Clear();
     }
 

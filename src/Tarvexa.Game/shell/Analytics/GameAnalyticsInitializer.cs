@@ -2,7 +2,7 @@ using Tarvexa.Analytics;
 using Tarvexa.Engine;
 
 /// <summary>Starts the analytics client when its settings hold valid keys for the running platform.</summary>
-public sealed class GameAnalyticsInitializer
+public sealed partial class GameAnalyticsInitializer
 {
     /// <summary>Whether the client is initialised now; tried again on every call until it is.</summary>
     public static bool TryInitializeIfConfigured()
