@@ -1,3 +1,4 @@
+using Tarvexa.Engine;
 using Tarvexa.Performance;
 
 namespace Tarvexa.Game.Tests.Shell;
@@ -59,4 +60,30 @@ public sealed class MobilePerformanceTierTests
     [Fact]
     public void Scales_outside_zero_to_one_are_clamped() =>
         Assert.Equal((2, 2), MobilePerformanceRuntime.CalculateTargetResolution(1080, 2400, true, -3f));
+}
+
+public sealed class MobilePerformanceApplyTests : IDisposable
+{
+    private readonly ShellFixture _fixture = new(RuntimePlatform.Linux);
+    private readonly IDeviceInfo _device = DeviceInfo.Current;
+
+    public void Dispose()
+    {
+        DeviceInfo.Current = _device;
+        _fixture.Dispose();
+    }
+
+    [Fact]
+    public void Off_android_applying_a_preset_only_works_out_the_tier()
+    {
+        DeviceInfo.Current = new FixedDeviceInfo(2048, 0, 8, "id", "phone");
+
+        var policy = MobilePerformanceRuntime.ApplyForQuality(5);
+
+        Assert.Equal(MobilePerformanceTier.Low30, policy.Tier);
+        Assert.Equal(30, policy.TargetFrameRate);
+        Assert.Equal(MobilePerformanceTier.Low30, MobilePerformanceRuntime.CurrentTier);
+        Assert.False(MobilePerformanceRuntime.IsApplied);
+        Assert.Empty(_fixture.LogSink.Entries);
+    }
 }

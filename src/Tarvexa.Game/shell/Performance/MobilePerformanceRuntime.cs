@@ -42,4 +42,11 @@ public static partial class MobilePerformanceRuntime
         };
 
     public static bool ShouldApply(RuntimePlatform platform) => platform == RuntimePlatform.Android;
+
+    /// <summary>Works out the device tier and returns its policy; the endless scene reads its frame rate.</summary>
+    public static MobilePerformancePolicy ApplyForQuality(int graphicLevel)
+    {
+        CurrentTier = DetermineTier(DeviceInfo.SystemMemoryMB, DeviceInfo.GraphicsMemoryMB, DeviceInfo.ProcessorCount);
+        return GetPolicy(CurrentTier);
+    }
 }
