@@ -29,7 +29,9 @@ public sealed partial class GameRuntime : IDisposable
         FrameContinuations = new FrameContinuations(TimeKeeper);
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_mainThreadContext);
+        SettingsAutoSave.Attach(this);
         Current = this;
+        Application.IsPlaying = true;
     }
 
     public static GameRuntime? Current { get; private set; }
@@ -124,7 +126,11 @@ public sealed partial class GameRuntime : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        if (ReferenceEquals(Current, this)) Current = null;
+        if (ReferenceEquals(Current, this))
+        {
+            Current = null;
+            Application.IsPlaying = false;
+        }
         if (ReferenceEquals(SynchronizationContext.Current, _mainThreadContext))
             SynchronizationContext.SetSynchronizationContext(_previousContext);
     }

@@ -23,7 +23,9 @@ public class AsyncAndClockTests : EngineTest
         }
 
         var task = Work();
-        Task.Run(reply.SetResult).Wait();
+        var background = new Thread(reply.SetResult);
+        background.Start();
+        background.Join();
         Assert.Empty(steps);
         Host.Step();
         Assert.Equal(new[] { "resumed in frame 2" }, steps);

@@ -1,0 +1,7 @@
+namespace Tarvexa.Endless;
+
+public enum EndlessTeam
+{
+    Player = 0,
+    Enemy = 1,
+}
