@@ -21,8 +21,8 @@ public static class PlayerProgressMigration
             if (!int.TryParse(seasonKey, NumberStyles.Integer, CultureInfo.InvariantCulture, out var season)) continue;
             for (var level = 1; level <= levelCount; level++)
             {
-                var unlock = Settings.GetInt(StoryProgressKeys.Unlocked(season, level));
-                var stars = Settings.GetInt(StoryProgressKeys.Stars(season, level));
+                var unlock = Settings.GetInt(StoryProgressKeys.LevelKey(season, level));
+                var stars = Settings.GetInt(StoryProgressKeys.StarsKey(season, level));
                 if (unlock != 1 && stars <= 0) continue;
                 request.levels![ProgressLevelKey.Format(season, level)] =
                     new StoryLevelDto { unlocked = true, stars = Math.Clamp(stars, 0, MaximumStars) };
@@ -37,8 +37,8 @@ public static class PlayerProgressMigration
         foreach (var (key, server) in answer.levels)
         {
             if (!ProgressLevelKey.TryParse(key, out var season, out var level)) continue;
-            var unlockKey = StoryProgressKeys.Unlocked(season, level);
-            var starsKey = StoryProgressKeys.Stars(season, level);
+            var unlockKey = StoryProgressKeys.LevelKey(season, level);
+            var starsKey = StoryProgressKeys.StarsKey(season, level);
             if (answer.adminOverrides is not null && answer.adminOverrides.TryGetValue(key, out var forced))
             {
                 var unlocked = forced?.unlocked == true;

@@ -29,9 +29,9 @@ public class ProfileTests(LocalServer server) : OnlineTest, IClassFixture<LocalS
         Assert.Equal(ApiConnectionState.Offline, client.ConnectionState);
         Assert.True(LogSink.Contains("Initialization failed. type=ApiRequestException status=0 code=network_error network=True", LogLevel.Warning));
 
-        var edit = Complete(client.UpdateProfileAsync("  سرباز  ", 4, "۰۹۱۲ ۳۴۵-۶۷۸۹", 30));
+        var edit = Result(client.UpdateProfileAsync("  سرباز  ", 4, "۰۹۱۲ ۳۴۵-۶۷۸۹", 30));
 
-        Assert.Equal("سرباز", edit.Result!.username);
+        Assert.Equal("سرباز", edit!.username);
         Assert.Equal("سرباز", Settings.GetString(ProfileMirrorKeys.PlayerName));
         Assert.Contains("\"mobileNumber\":\"09123456789\"", Settings.GetString(PendingProfileUpdate.Key));
         Assert.False(Settings.HasKey(PendingProfileUpdate.AutomaticAssignmentKey));
@@ -52,7 +52,7 @@ public class ProfileTests(LocalServer server) : OnlineTest, IClassFixture<LocalS
 
         var edit = client.UpdateProfileAsync("x", 4, "");
 
-        Assert.ThrowsAny<ArgumentException>(() => edit.GetAwaiter().GetResult());
+        Assert.ThrowsAny<ArgumentException>(() => Result(edit));
         Assert.Equal(before, Store.Snapshot());
         Assert.Equal(1, Settings.GetInt(PendingProfileUpdate.AutomaticAssignmentKey));
     }

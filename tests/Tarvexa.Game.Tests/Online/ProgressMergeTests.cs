@@ -15,10 +15,10 @@ public class ProgressMergeTests : IDisposable
     [Fact]
     public void Story_capture_sends_unlocked_or_starred_levels_with_stars_capped()
     {
-        Settings.SetInt(StoryProgressKeys.Stars(2, 1), 2);
-        Settings.SetInt(StoryProgressKeys.Unlocked(2, 2), 1);
-        Settings.SetInt(StoryProgressKeys.Stars(2, 2), 5);
-        Settings.SetInt(StoryProgressKeys.Unlocked(9, 1), 1);
+        Settings.SetInt(StoryProgressKeys.StarsKey(2, 1), 2);
+        Settings.SetInt(StoryProgressKeys.LevelKey(2, 2), 1);
+        Settings.SetInt(StoryProgressKeys.StarsKey(2, 2), 5);
+        Settings.SetInt(StoryProgressKeys.LevelKey(9, 1), 1);
 
         var levels = PlayerProgressMigration.CaptureStory(SeasonInfo.SeasonLevelMap).levels!;
 
@@ -34,29 +34,29 @@ public class ProgressMergeTests : IDisposable
     public void Story_merge_raises_stars_and_applies_overrides_only_for_answered_levels(
         int localUnlock, int localStars, bool serverUnlocked, int serverStars, bool lockingOverride, int unlockAfter, int starsAfter)
     {
-        if (localUnlock != 0) Settings.SetInt(StoryProgressKeys.Unlocked(2, 4), localUnlock);
-        Settings.SetInt(StoryProgressKeys.Stars(2, 4), localStars);
+        if (localUnlock != 0) Settings.SetInt(StoryProgressKeys.LevelKey(2, 4), localUnlock);
+        Settings.SetInt(StoryProgressKeys.StarsKey(2, 4), localStars);
         var answer = new StoryProgressResponse { levels = new() { ["2:4"] = Level(serverUnlocked, serverStars) } };
         if (lockingOverride) answer.adminOverrides!["2:4"] = Level(false, 3);
 
         PlayerProgressMigration.MergeStory(answer);
 
-        Assert.Equal(unlockAfter, Settings.HasKey(StoryProgressKeys.Unlocked(2, 4)) ? Settings.GetInt(StoryProgressKeys.Unlocked(2, 4)) : -1);
-        Assert.Equal(starsAfter, Settings.GetInt(StoryProgressKeys.Stars(2, 4)));
+        Assert.Equal(unlockAfter, Settings.HasKey(StoryProgressKeys.LevelKey(2, 4)) ? Settings.GetInt(StoryProgressKeys.LevelKey(2, 4)) : -1);
+        Assert.Equal(starsAfter, Settings.GetInt(StoryProgressKeys.StarsKey(2, 4)));
     }
 
     [Fact]
     public void Story_merge_skips_bad_keys_and_overrides_without_a_level()
     {
-        Settings.SetInt(StoryProgressKeys.Stars(1, 1), 3);
+        Settings.SetInt(StoryProgressKeys.StarsKey(1, 1), 3);
         PlayerProgressMigration.MergeStory(new StoryProgressResponse
         {
             levels = new() { ["2-4"] = Level(true, 3), ["2:4:1"] = Level(true, 3), ["x:4"] = Level(true, 3) },
             adminOverrides = new() { ["1:1"] = Level(false, 0) },
         });
 
-        Assert.Equal(3, Settings.GetInt(StoryProgressKeys.Stars(1, 1)));
-        Assert.False(Settings.HasKey(StoryProgressKeys.Stars(2, 4)));
+        Assert.Equal(3, Settings.GetInt(StoryProgressKeys.StarsKey(1, 1)));
+        Assert.False(Settings.HasKey(StoryProgressKeys.StarsKey(2, 4)));
     }
 
     private static DoduvodProgressResponse Endless(long revision, long wave, long score) => new()

@@ -17,10 +17,10 @@ public class ProgressSyncTests(LocalServer server) : OnlineTest, IClassFixture<L
     // As the level end writes them: the level's best stars, the next level unlocked with 0 stars.
     private static void WinLevel(int season, int level, int stars)
     {
-        Settings.SetInt(StoryProgressKeys.Unlocked(season, level), 1);
-        Settings.SetInt(StoryProgressKeys.Stars(season, level), stars);
-        Settings.SetInt(StoryProgressKeys.Unlocked(season, level + 1), 1);
-        Settings.SetInt(StoryProgressKeys.Stars(season, level + 1), 0);
+        Settings.SetInt(StoryProgressKeys.LevelKey(season, level), 1);
+        Settings.SetInt(StoryProgressKeys.StarsKey(season, level), stars);
+        Settings.SetInt(StoryProgressKeys.LevelKey(season, level + 1), 1);
+        Settings.SetInt(StoryProgressKeys.StarsKey(season, level + 1), 0);
         Settings.Save();
     }
 
@@ -49,7 +49,7 @@ public class ProgressSyncTests(LocalServer server) : OnlineTest, IClassFixture<L
         var onServer = server.UserDetail(userId).storyProgress!.levels!;
         Assert.Equal((true, 3), (onServer["1:1"]!.unlocked, onServer["1:1"]!.stars));
         Assert.True(onServer["1:2"]!.unlocked);
-        Assert.Equal((1, 2), (Settings.GetInt(StoryProgressKeys.Unlocked(2, 4)), Settings.GetInt(StoryProgressKeys.Stars(2, 4))));
+        Assert.Equal((1, 2), (Settings.GetInt(StoryProgressKeys.LevelKey(2, 4)), Settings.GetInt(StoryProgressKeys.StarsKey(2, 4))));
         Assert.Equal(ApiConnectionState.Online, client.ConnectionState);
     }
 
@@ -90,7 +90,7 @@ public class ProgressSyncTests(LocalServer server) : OnlineTest, IClassFixture<L
         client.NotifyDoduvodProgressChanged();
         StepUntilSynced("/doduvod/progress/sync");
 
-        Assert.Equal(1, Settings.GetInt(StoryProgressKeys.Stars(1, 1)));
+        Assert.Equal(1, Settings.GetInt(StoryProgressKeys.StarsKey(1, 1)));
         Assert.Equal((2, 50), (Settings.GetInt(EndlessRecordKeys.TankBestWave), Settings.GetInt(EndlessRecordKeys.TankHighScore)));
         Assert.Equal(revision.ToString(), Settings.GetString(AdminRevisionKeys.For(EndlessModeIds.Armored)));
     }

@@ -77,9 +77,9 @@ public class TransportFaultTests : OnlineTest
         var client = StartOnline();
         transport.Enqueue(ScriptedHttpAnswer.Status(200, "null"));
 
-        var text = Complete(client.SendAsync<string>("GET", "/leaderboards", null, authorized: true, CancellationToken.None));
+        var text = Result(client.SendAsync<string>("GET", "/leaderboards", null, authorized: true, CancellationToken.None));
 
-        Assert.Equal("null", text.Result);
+        Assert.Equal("null", text);
         Assert.True(transport.Requests[0].FollowRedirects);
         Assert.Null(transport.Requests[^1].GetHeader("Content-Type"));
     }

@@ -66,6 +66,9 @@ public abstract class OnlineTest : IDisposable
         return task;
     }
 
+    /// <summary>Steps frames until the task ends and gives its result (or throws its failure).</summary>
+    protected T Result<T>(Task<T> task) => Complete(task).GetAwaiter().GetResult();
+
     protected string[] StateChanges() => LogSink.Entries
         .Select(e => e.Message)
         .Where(m => m.StartsWith("[GameApiClient][Menu3D] Connection state changed.", StringComparison.Ordinal))
