@@ -73,7 +73,15 @@ public abstract class Collider : Behaviour
     internal PhysicsMaterial EffectiveMaterial => material ?? Physics.DefaultMaterial;
 
     /// <summary>The nearest rigid body on this object or its parents.</summary>
-    public Rigidbody? AttachedRigidbody => World != null ? Body : GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (World == null) return GetComponentInParent<Rigidbody>();
+            World.Refresh();
+            return Body;
+        }
+    }
 
     /// <summary>World-space box around the collider; empty at its position while disabled.</summary>
     public Bounds Bounds

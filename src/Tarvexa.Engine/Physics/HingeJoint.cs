@@ -21,6 +21,7 @@ public sealed class HingeJoint : Behaviour
     private JointMotor motor;
     private bool builtWithMotor;
     private Rigidbody? body;
+    private PhysicsWorld? world;
 
     /// <summary>The other body; null fixes the hinge to the world.</summary>
     public Rigidbody? ConnectedBody
@@ -162,7 +163,15 @@ public sealed class HingeJoint : Behaviour
         body?.WakeUp();
     }
 
-    protected override void OnEnabled() => PhysicsWorld.For(this).Add(this);
+    protected override void OnEnabled()
+    {
+        world = PhysicsWorld.For(this);
+        world.Add(this);
+    }
 
-    protected override void OnDisabled() => PhysicsWorld.Current?.Remove(this);
+    protected override void OnDisabled()
+    {
+        world?.Remove(this);
+        world = null;
+    }
 }

@@ -21,12 +21,14 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Theory]
-    [InlineData(CollisionDetectionMode.Continuous)]
-    [InlineData(CollisionDetectionMode.ContinuousDynamic)]
-    [InlineData(CollisionDetectionMode.ContinuousSpeculative)]
-    public void A_fast_shell_never_passes_through_a_thin_wall(CollisionDetectionMode mode)
+    [InlineData(CollisionDetectionMode.Continuous, false)]
+    [InlineData(CollisionDetectionMode.ContinuousDynamic, false)]
+    [InlineData(CollisionDetectionMode.ContinuousSpeculative, false)]
+    [InlineData(CollisionDetectionMode.ContinuousDynamic, true)]
+    public void A_fast_shell_never_passes_through_a_thin_wall_or_a_tank(CollisionDetectionMode mode, bool tank)
     {
-        Box("wall", new Vector3(0f, 1f, 20f), new Vector3(4f, 4f, 0.2f));
+        Box("wall", new Vector3(0f, 1f, 20f), new Vector3(4f, 4f, 0.2f), mass: tank ? 30000f : null);
+        if (tank) EngineObject.FindFirstObjectByType<Rigidbody>()!.UseGravity = false;
         for (var lane = 0; lane < 5; lane++)
         {
             var shell = Sphere("shell", new Vector3(lane * 0.3f - 0.6f, 1f, 0.37f * lane), 0.06f, mass: 5f);
@@ -39,7 +41,9 @@ public class RigidbodyTests : PhysicsTest
         Steps(10);
 
         foreach (var body in EngineObject.FindObjectsByType<Rigidbody>())
-            Assert.True(body.Transform.Position.Z < 20f, $"shell at {body.Transform.Position} went through");
+        {
+            if (body.Name == "shell") Assert.True(body.Transform.Position.Z < 20f, $"shell at {body.Transform.Position} went through");
+        }
     }
 
     [Fact]
