@@ -89,11 +89,11 @@ public sealed class CharacterController : Collider
         var climb = horizontal.SqrMagnitude > 1e-10f && motion.Y <= 0f ? StepOffset : 0f;
 
         var flags = CollisionFlags.None;
-        var end = Travel(start, motion, climb, ref flags, out var groundNormal);
+        var end = Travel(start, motion, climb, ref flags);
         if (climb > 0f && end.Y > start.Y + 1e-4f && !WalkableBelow(end))
         {
             flags = CollisionFlags.None;
-            end = Travel(start, motion, 0f, ref flags, out groundNormal);
+            end = Travel(start, motion, 0f, ref flags);
         }
 
         CollisionFlags = flags;
@@ -107,15 +107,13 @@ public sealed class CharacterController : Collider
             foreach (var shape in Shapes) shape.UpdateWorldBoundingBox(0f);
         }
         SeenChangeCount = transform.ChangeCount;
-        _ = groundNormal;
         return flags;
     }
 
     /// <summary>Up by the step allowance, across with sliding, then down by what was climbed plus any fall.</summary>
-    private Vector3 Travel(Vector3 start, Vector3 motion, float climb, ref CollisionFlags flags, out Vector3 groundNormal)
+    private Vector3 Travel(Vector3 start, Vector3 motion, float climb, ref CollisionFlags flags)
     {
         var position = start;
-        groundNormal = Vector3.Zero;
         var climbed = 0f;
         if (climb > 0f)
         {
@@ -131,7 +129,6 @@ public sealed class CharacterController : Collider
             if (Cast(position, Vector3.Down, drop, out var ground))
             {
                 position += Vector3.Down * MathF.Max(ground.Distance - Skin, 0f);
-                groundNormal = ground.Normal;
                 if (ground.Normal.Y > 0f) flags |= CollisionFlags.Below;
                 Report(ground, Vector3.Down, drop);
             }

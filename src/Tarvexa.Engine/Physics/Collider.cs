@@ -73,15 +73,23 @@ public abstract class Collider : Behaviour
     internal PhysicsMaterial EffectiveMaterial => material ?? Physics.DefaultMaterial;
 
     /// <summary>The nearest rigid body on this object or its parents.</summary>
-    public Rigidbody? AttachedRigidbody => World != null ? Body : GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (World == null) return GetComponentInParent<Rigidbody>();
+            World.Refresh();
+            return Body;
+        }
+    }
 
     /// <summary>World-space box around the collider; empty at its position while disabled.</summary>
     public Bounds Bounds
     {
         get
         {
+            World?.RefreshBounds(this);
             if (World == null || Shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
-            World.RefreshBounds(this);
             var box = Shapes[0].WorldBoundingBox;
             for (var i = 1; i < Shapes.Count; i++) box = JBoundingBox.CreateMerged(box, Shapes[i].WorldBoundingBox);
             return box.ToEngine();
@@ -91,8 +99,8 @@ public abstract class Collider : Behaviour
     /// <summary>The point of the collider nearest to <paramref name="position"/>; the position itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 position)
     {
+        World?.RefreshBounds(this);
         if (World == null || Shapes.Count == 0) return position;
-        World.RefreshBounds(this);
         var best = position;
         var bestDistance = float.MaxValue;
         var point = SupportPrimitives.CreatePoint();

@@ -21,6 +21,7 @@ public sealed class HingeJoint : Behaviour
     private JointMotor motor;
     private bool builtWithMotor;
     private Rigidbody? body;
+    private PhysicsWorld? world;
 
     /// <summary>The other body; null fixes the hinge to the world.</summary>
     public Rigidbody? ConnectedBody
@@ -108,6 +109,23 @@ public sealed class HingeJoint : Behaviour
         connectedBody?.AddTorque(-torque);
     }
 
+    /// <summary>
+    /// Slows a turn that would carry the hinge past a limit within this step, so it stops at the limit instead
+    /// of overshooting and being pulled back.
+    /// </summary>
+    internal void GuardLimits(float dt)
+    {
+        if (!useLimits || joint == null || body?.Body == null || body.IsKinematic) return;
+        var worldAxis = (Transform.Rotation * axis).Normalized;
+        var other = connectedBody?.AngularVelocity ?? Vector3.Zero;
+        var relative = Vector3.Dot(body.AngularVelocity - other, worldAxis);
+        var angle = Angle * (MathF.PI / 180f);
+        var min = MathF.Min(limits.Min, limits.Max) * (MathF.PI / 180f);
+        var max = MathF.Max(limits.Min, limits.Max) * (MathF.PI / 180f);
+        var allowed = Math.Clamp(relative, MathF.Min((min - angle) / dt, 0f), MathF.Max((max - angle) / dt, 0f));
+        if (allowed != relative) body.AngularVelocity += worldAxis * (allowed - relative);
+    }
+
     private void Connect()
     {
         if (body?.Body is not { } own || body.World is not { } world) return;
@@ -145,7 +163,15 @@ public sealed class HingeJoint : Behaviour
         body?.WakeUp();
     }
 
-    protected override void OnEnabled() => PhysicsWorld.For(this).Add(this);
+    protected override void OnEnabled()
+    {
+        world = PhysicsWorld.For(this);
+        world.Add(this);
+    }
 
-    protected override void OnDisabled() => PhysicsWorld.Current?.Remove(this);
+    protected override void OnDisabled()
+    {
+        world?.Remove(this);
+        world = null;
+    }
 }

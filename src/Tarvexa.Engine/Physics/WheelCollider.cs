@@ -10,6 +10,7 @@ public sealed class WheelCollider : Behaviour
 {
     private const float TwoPi = MathF.PI * 2f;
     private Rigidbody? body;
+    private PhysicsWorld? world;
     private bool grounded;
     private WheelHit hit;
     private float compression;
@@ -86,8 +87,7 @@ public sealed class WheelCollider : Behaviour
         var up = transform.Up;
         var centre = transform.TransformPoint(Center);
         var reach = SuspensionDistance + Radius;
-        var world = PhysicsWorld.For(this);
-        grounded = world.Queries.Raycast(centre, -up, reach, PhysicsLayers.GetCollisionMask(GameObject.Layer),
+        grounded = world!.Queries.Raycast(centre, -up, reach, PhysicsLayers.GetCollisionMask(GameObject.Layer),
             QueryTriggerInteraction.Ignore, out var ground, body);
         if (!grounded)
         {
@@ -164,7 +164,15 @@ public sealed class WheelCollider : Behaviour
         return rigidbody.Velocity + Vector3.Cross(rigidbody.AngularVelocity, point - rigidbody.WorldCenterOfMass);
     }
 
-    protected override void OnEnabled() => PhysicsWorld.For(this).Add(this);
+    protected override void OnEnabled()
+    {
+        world = PhysicsWorld.For(this);
+        world.Add(this);
+    }
 
-    protected override void OnDisabled() => PhysicsWorld.Current?.Remove(this);
+    protected override void OnDisabled()
+    {
+        world?.Remove(this);
+        world = null;
+    }
 }

@@ -21,12 +21,14 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Theory]
-    [InlineData(CollisionDetectionMode.Continuous)]
-    [InlineData(CollisionDetectionMode.ContinuousDynamic)]
-    [InlineData(CollisionDetectionMode.ContinuousSpeculative)]
-    public void A_fast_shell_never_passes_through_a_thin_wall(CollisionDetectionMode mode)
+    [InlineData(CollisionDetectionMode.Continuous, false)]
+    [InlineData(CollisionDetectionMode.ContinuousDynamic, false)]
+    [InlineData(CollisionDetectionMode.ContinuousSpeculative, false)]
+    [InlineData(CollisionDetectionMode.ContinuousDynamic, true)]
+    public void A_fast_shell_never_passes_through_a_thin_wall_or_a_tank(CollisionDetectionMode mode, bool tank)
     {
-        Box("wall", new Vector3(0f, 1f, 20f), new Vector3(4f, 4f, 0.2f));
+        Box("wall", new Vector3(0f, 1f, 20f), new Vector3(4f, 4f, 0.2f), mass: tank ? 30000f : null);
+        if (tank) EngineObject.FindFirstObjectByType<Rigidbody>()!.UseGravity = false;
         for (var lane = 0; lane < 5; lane++)
         {
             var shell = Sphere("shell", new Vector3(lane * 0.3f - 0.6f, 1f, 0.37f * lane), 0.06f, mass: 5f);
@@ -39,7 +41,9 @@ public class RigidbodyTests : PhysicsTest
         Steps(10);
 
         foreach (var body in EngineObject.FindObjectsByType<Rigidbody>())
-            Assert.True(body.Transform.Position.Z < 20f, $"shell at {body.Transform.Position} went through");
+        {
+            if (body.Name == "shell") Assert.True(body.Transform.Position.Z < 20f, $"shell at {body.Transform.Position} went through");
+        }
     }
 
     [Fact]
@@ -54,5 +58,48 @@ public class RigidbodyTests : PhysicsTest
         Steps(10);
 
         Assert.True(shell.Transform.Position.Z > 20f);
+    }
+
+    [Fact]
+    public void An_interpolated_body_shows_a_pose_between_steps_and_a_script_move_still_teleports_it()
+    {
+        Host.FrameSeconds = 0.01f;
+        var smooth = Box("smooth", Vector3.Zero, Vector3.One, mass: 1f).GetComponent<Rigidbody>()!;
+        smooth.Interpolation = RigidbodyInterpolation.Interpolate;
+        var plain = Box("plain", new Vector3(0f, 0f, 5f), Vector3.One, mass: 1f).GetComponent<Rigidbody>()!;
+        foreach (var body in new[] { smooth, plain })
+        {
+            body.UseGravity = false;
+            body.Velocity = new Vector3(10f, 0f, 0f);
+        }
+        Host.StepUntil(() => Time.FrameCount > 0 && Time.ElapsedTime >= 0.1f, 100);
+        Host.StepUntil(() => MathF.Abs(Time.ElapsedTime % 0.02f - 0.01f) < 1e-3f, 3);
+
+        // Half a step after the last one: the plain body shows the last step, the smooth one half a step behind it.
+        Approx.Equal(plain.Transform.Position.X - 0.1f, smooth.Transform.Position.X, 1e-3f);
+
+        smooth.Transform.Position = new Vector3(0f, 0f, -5f);
+        Host.StepUntil(() => MathF.Abs(Time.ElapsedTime % 0.02f - 0.01f) < 1e-3f, 3);
+        Assert.InRange(smooth.Transform.Position.X, 0f, 0.25f);
+        Approx.Equal(-5f, smooth.Transform.Position.Z, 1e-3f);
+    }
+
+    [Fact]
+    public void Bounciness_and_the_collider_switch_decide_what_a_fall_ends_in()
+    {
+        Ground();
+        var bouncy = Sphere("bouncy", new Vector3(0f, 3f, 0f), 0.5f, mass: 1f);
+        bouncy.GetComponent<SphereCollider>()!.Material = new PhysicsMaterial("rubber", 0.6f, 0.9f);
+        var dull = Sphere("dull", new Vector3(3f, 3f, 0f), 0.5f, mass: 1f);
+        var dropped = Box("dropped", new Vector3(-3f, 0.5f, 0f), Vector3.One, mass: 1f);
+
+        Host.StepUntil(() => bouncy.GetComponent<Rigidbody>()!.Velocity.Y > 0f, 100);
+        Steps(10);
+        dropped.GetComponent<BoxCollider>()!.Enabled = false;
+        Steps(30);
+
+        Assert.True(bouncy.Transform.Position.Y > 1.2f, $"bounced: {bouncy.Transform.Position}");
+        Assert.True(dull.Transform.Position.Y < 0.7f, $"landed: {dull.Transform.Position}");
+        Assert.True(dropped.Transform.Position.Y < -1f, "fell through once its collider was off");
     }
 }
