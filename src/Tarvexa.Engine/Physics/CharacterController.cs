@@ -104,7 +104,7 @@ public sealed class CharacterController : Collider
         if (StaticBody != null)
         {
             StaticBody.Position = end.ToJitter();
-            foreach (var shape in Shapes) shape.UpdateWorldBoundingBox(0f);
+            world.UpdateProxies(Shapes);
         }
         SeenChangeCount = transform.ChangeCount;
         return flags;

@@ -371,6 +371,8 @@ public sealed class Rigidbody : Behaviour
         SeenChangeCount = Transform.ChangeCount;
     }
 
+    internal bool HasPendingMove => movePosition.HasValue || moveRotation.HasValue;
+
     /// <summary>Pending kinematic target of <see cref="MovePosition"/>/<see cref="MoveRotation"/>, taken once.</summary>
     internal bool TakeMove(out Vector3? position, out Quaternion? rotation)
     {
