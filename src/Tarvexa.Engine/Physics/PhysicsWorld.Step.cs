@@ -116,6 +116,13 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < shapes.Count; i++) Jitter.DynamicTree.Update(shapes[i]);
     }
 
+    /// <summary>Teleports a body in the simulation now; its transform is written at the end of the step.</summary>
+    internal void Place(Rigidbody body, Vector3 position, Quaternion rotation)
+    {
+        Teleport(body, position, rotation);
+        UpdateProxies(body.Body!.Shapes);
+    }
+
     private static void Teleport(Rigidbody body, Vector3 position, Quaternion rotation)
     {
         var jitterBody = body.Body!;

@@ -101,6 +101,31 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// Where the body's origin is in the simulation. Setting it teleports the body at once, keeping its velocity;
+    /// the transform follows at the end of the next step.
+    /// </summary>
+    public Vector3 Position
+    {
+        get => Body == null || ShapesDirty ? Transform.Position : Body.Position.ToEngine() - Rotation * BodyCentre;
+        set
+        {
+            if (Body == null || ShapesDirty) Transform.Position = value;
+            else World!.Place(this, value, Rotation);
+        }
+    }
+
+    /// <summary>The body's rotation in the simulation; setting it turns the body at once about its origin, like <see cref="Position"/>.</summary>
+    public Quaternion Rotation
+    {
+        get => Body == null || ShapesDirty ? Transform.Rotation : Body.Orientation.ToEngine().Normalized;
+        set
+        {
+            if (Body == null || ShapesDirty) Transform.Rotation = value;
+            else World!.Place(this, Position, value.Normalized);
+        }
+    }
+
     public Vector3 Velocity
     {
         get => hasPendingVelocity || Body == null ? pendingVelocity : Body.Velocity.ToEngine();
