@@ -1,3 +1,7 @@
 namespace Tarvexa.Engine;
 
-public interface INamedResource { string Name { get; } }
+/// <summary>Something data assets can refer to by name.</summary>
+public interface INamedResource
+{
+    string Name { get; }
+}
