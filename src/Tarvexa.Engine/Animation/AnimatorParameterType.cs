@@ -1,0 +1,10 @@
+namespace Tarvexa.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    /// <summary>A bool that a transition using it clears when taken.</summary>
+    Trigger,
+}

@@ -1,0 +1,9 @@
+namespace Tarvexa.Engine.Animation;
+
+public enum AvatarIKGoal
+{
+    LeftFoot,
+    RightFoot,
+    LeftHand,
+    RightHand,
+}

@@ -1,0 +1,9 @@
+namespace Tarvexa.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Sawtooth,
+}

@@ -1,0 +1,8 @@
+namespace Tarvexa.Engine.Navigation;
+
+public enum NavMeshPathStatus
+{
+    PathComplete,
+    PathPartial,
+    PathInvalid,
+}

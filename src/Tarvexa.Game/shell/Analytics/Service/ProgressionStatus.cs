@@ -1,0 +1,8 @@
+namespace Tarvexa.Analytics;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

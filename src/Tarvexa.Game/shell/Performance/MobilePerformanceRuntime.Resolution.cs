@@ -1,0 +1,20 @@
+namespace Tarvexa.Performance;
+
+public static partial class MobilePerformanceRuntime
+{
+    /// <summary>The native size scaled and rounded to even numbers, long side first in landscape.</summary>
+    public static (int Width, int Height) CalculateTargetResolution(int nativeWidth, int nativeHeight, bool landscape, float renderScale)
+    {
+        var scale = Math.Clamp(renderScale, 0f, 1f);
+        var longSide = RoundToEven(scale * Math.Max(nativeWidth, nativeHeight));
+        var shortSide = RoundToEven(scale * Math.Min(nativeWidth, nativeHeight));
+        return landscape ? (longSide, shortSide) : (shortSide, longSide);
+    }
+
+    /// <summary>The nearest even number (halves of it to the even pair), at least 2.</summary>
+    public static int RoundToEven(float value)
+    {
+        var rounded = 2.0 * Math.Round(value / 2.0, MidpointRounding.ToEven);
+        return double.IsFinite(rounded) && rounded >= 2 ? (int)Math.Min(rounded, int.MaxValue - 1) : 2;
+    }
+}
