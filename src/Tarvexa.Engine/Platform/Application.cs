@@ -34,6 +34,9 @@ public static class Application
     /// <summary>Set by the runtime while the frame loop runs.</summary>
     public static bool IsPlaying { get; set; }
 
+    /// <summary>Frames per second the host aims for; -1 (or 0) leaves the pace to vertical sync.</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
     /// <summary>The local time zone; the system's unless set.</summary>
     [AllowNull]
     public static TimeZoneInfo TimeZone

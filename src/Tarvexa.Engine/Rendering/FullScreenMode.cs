@@ -1,0 +1,8 @@
+namespace Tarvexa.Engine.Rendering;
+
+public enum FullScreenMode
+{
+    ExclusiveFullScreen,
+    FullScreenWindow,
+    Windowed,
+}

@@ -1,0 +1,9 @@
+namespace Tarvexa.Engine.Rendering;
+
+public enum MiniMapCorner
+{
+    TopLeft,
+    TopRight,
+    BottomLeft,
+    BottomRight,
+}

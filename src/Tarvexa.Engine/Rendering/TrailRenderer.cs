@@ -1,0 +1,54 @@
+namespace Tarvexa.Engine.Rendering;
+
+/// <summary>
+/// A ribbon left behind by the moving object: a point is recorded whenever the object has moved far enough,
+/// and each point fades away after <see cref="Lifetime"/> seconds of scaled time.
+/// </summary>
+public sealed class TrailRenderer : Renderer
+{
+    private readonly List<TrailPoint> _points = [];
+
+    /// <summary>Seconds a point of the trail lasts.</summary>
+    public float Lifetime { get; set; } = 0.5f;
+
+    public float MinVertexDistance { get; set; } = 0.1f;
+    public float StartWidth { get; set; } = 0.2f;
+    public float EndWidth { get; set; }
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = new(1f, 1f, 1f, 0f);
+
+    /// <summary>Whether new points are added; the points already there keep fading when off.</summary>
+    public bool Emitting { get; set; } = true;
+
+    /// <summary>The recorded points, oldest first.</summary>
+    public IReadOnlyList<TrailPoint> Points => _points;
+
+    public int PositionCount => _points.Count;
+
+    public void Clear() => _points.Clear();
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var bounds = new Bounds(Transform.Position, Vector3.Zero);
+            foreach (var point in _points) bounds.Encapsulate(point.Position);
+            bounds.Expand(MathF.Max(StartWidth, EndWidth));
+            return bounds;
+        }
+    }
+
+    /// <summary>Drops points older than the lifetime and records the object's position when emitting.</summary>
+    internal void Record(float now)
+    {
+        var expired = 0;
+        while (expired < _points.Count && now - _points[expired].Time > Lifetime) expired++;
+        if (expired > 0) _points.RemoveRange(0, expired);
+        if (!Emitting) return;
+        var position = Transform.Position;
+        if (_points.Count == 0 || Vector3.Distance(_points[^1].Position, position) >= MinVertexDistance)
+            _points.Add(new TrailPoint(position, now));
+    }
+}
+
+public readonly record struct TrailPoint(Vector3 Position, float Time);
