@@ -1,0 +1,134 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Tarvexa.Engine.Physics.Internal;
+
+namespace Tarvexa.Engine.Physics;
+
+/// <summary>
+/// The solid or trigger volume of an object. Without a body in its parents it is static geometry that follows
+/// its transform; with one it moves with that body.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private static int nextId;
+    private bool isTrigger;
+    private PhysicsMaterial? material;
+
+    internal readonly List<RigidBodyShape> Shapes = new();
+
+    protected Collider()
+    {
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>Order of creation; pairs and callbacks are sorted by it.</summary>
+    internal int Id { get; }
+
+    internal PhysicsWorld? World { get; set; }
+
+    /// <summary>The body this collider's shapes are on while it is in a world.</summary>
+    internal Rigidbody? Body { get; set; }
+
+    /// <summary>The static body of a collider that has no rigid body.</summary>
+    internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
+
+    /// <summary>Parent seen when the collider was attached; a new parent means a new body may own it.</summary>
+    internal Transform? AttachedUnderParent { get; set; }
+
+    internal Vector3 BuiltScale { get; set; }
+
+    /// <summary>Transform change count when the collider's placement was last taken.</summary>
+    internal int SeenChangeCount { get; set; }
+
+    /// <summary>The collider's place in its body's frame when last placed.</summary>
+    internal Vector3 PlacedOffset { get; set; }
+    internal Quaternion PlacedRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Shape, size or trigger flag changed since the shapes were built.</summary>
+    internal bool ShapeDirty { get; set; } = true;
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>Friction and bounciness; null uses <see cref="Physics.DefaultMaterial"/>.</summary>
+    public PhysicsMaterial? Material
+    {
+        get => material;
+        set
+        {
+            material = value;
+            MarkShapeDirty();
+        }
+    }
+
+    internal PhysicsMaterial EffectiveMaterial => material ?? Physics.DefaultMaterial;
+
+    /// <summary>The nearest rigid body on this object or its parents.</summary>
+    public Rigidbody? AttachedRigidbody => World != null ? Body : GetComponentInParent<Rigidbody>();
+
+    /// <summary>World-space box around the collider; empty at its position while disabled.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (World == null || Shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            World.RefreshBounds(this);
+            var box = Shapes[0].WorldBoundingBox;
+            for (var i = 1; i < Shapes.Count; i++) box = JBoundingBox.CreateMerged(box, Shapes[i].WorldBoundingBox);
+            return box.ToEngine();
+        }
+    }
+
+    /// <summary>The point of the collider nearest to <paramref name="position"/>; the position itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        if (World == null || Shapes.Count == 0) return position;
+        World.RefreshBounds(this);
+        var best = position;
+        var bestDistance = float.MaxValue;
+        var point = SupportPrimitives.CreatePoint();
+        var origin = position.ToJitter();
+        var identity = JQuaternion.Identity;
+        foreach (var shape in Shapes)
+        {
+            var body = shape.RigidBody!;
+            var orientation = body.Orientation;
+            var bodyPosition = body.Position;
+            if (!NarrowPhase.Distance(point, shape, identity, orientation, origin, bodyPosition,
+                    out _, out var onShape, out _, out var distance))
+            {
+                return position;
+            }
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = onShape.ToEngine();
+            }
+        }
+        return best;
+    }
+
+    protected void MarkShapeDirty()
+    {
+        ShapeDirty = true;
+        World?.MarkDirty(this);
+    }
+
+    /// <summary>Builds the collider's Jitter shapes in its own space at the given world scale.</summary>
+    internal abstract void BuildShapes(Vector3 scale, List<RigidBodyShape> into);
+
+    protected override void OnEnabled() => PhysicsWorld.For(this).Add(this);
+
+    protected override void OnDisabled() => World?.Remove(this);
+
+    protected override void OnDestroyed() => Physics.ForgetIgnored(this);
+}

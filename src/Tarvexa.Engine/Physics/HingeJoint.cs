@@ -1,0 +1,151 @@
+using Jitter2.Dynamics.Constraints;
+using Tarvexa.Engine.Physics.Internal;
+using JHinge = Jitter2.Dynamics.Constraints.HingeJoint;
+
+namespace Tarvexa.Engine.Physics;
+
+/// <summary>
+/// Lets the body on this object turn only about one axis, relative to <see cref="ConnectedBody"/> (or the world).
+/// Limits, a motor and a spring can be switched at run time; angles are degrees from the pose at connection.
+/// </summary>
+[RequireComponent(typeof(Rigidbody))]
+public sealed class HingeJoint : Behaviour
+{
+    private JHinge? joint;
+    private Rigidbody? connectedBody;
+    private Vector3 anchor;
+    private Vector3 axis = Vector3.Right;
+    private bool useLimits;
+    private JointLimits limits;
+    private bool useMotor;
+    private JointMotor motor;
+    private bool builtWithMotor;
+    private Rigidbody? body;
+
+    /// <summary>The other body; null fixes the hinge to the world.</summary>
+    public Rigidbody? ConnectedBody
+    {
+        get => connectedBody;
+        set { connectedBody = value; ReleaseJoint(); }
+    }
+
+    /// <summary>Hinge point in this object's local space.</summary>
+    public Vector3 Anchor
+    {
+        get => anchor;
+        set { anchor = value; ReleaseJoint(); }
+    }
+
+    /// <summary>Hinge axis in this object's local space.</summary>
+    public Vector3 Axis
+    {
+        get => axis;
+        set { axis = value; ReleaseJoint(); }
+    }
+
+    public bool UseLimits
+    {
+        get => useLimits;
+        set { useLimits = value; ApplyLimits(); }
+    }
+
+    public JointLimits Limits
+    {
+        get => limits;
+        set { limits = value; ApplyLimits(); }
+    }
+
+    public bool UseMotor
+    {
+        get => useMotor;
+        set { useMotor = value; ApplyMotor(); }
+    }
+
+    public JointMotor Motor
+    {
+        get => motor;
+        set { motor = value; ApplyMotor(); }
+    }
+
+    public bool UseSpring { get; set; }
+
+    public JointSpring Spring { get; set; }
+
+    /// <summary>Current angle in degrees.</summary>
+    public float Angle => joint == null ? 0f : (float)joint.HingeAngle.Angle * (180f / MathF.PI);
+
+    /// <summary>Turning speed about the axis, degrees per second.</summary>
+    public float Velocity
+    {
+        get
+        {
+            if (body == null || joint == null) return 0f;
+            var worldAxis = (Transform.Rotation * axis).Normalized;
+            var relative = body.AngularVelocity - (connectedBody?.AngularVelocity ?? Vector3.Zero);
+            return Vector3.Dot(relative, worldAxis) * (180f / MathF.PI);
+        }
+    }
+
+    internal void ReleaseJoint(Rigidbody? removed = null)
+    {
+        if (joint == null) return;
+        if (removed != null && !ReferenceEquals(removed, body) && !ReferenceEquals(removed, connectedBody)) return;
+        joint.Remove();
+        joint = null;
+    }
+
+    /// <summary>Connects when both bodies are in the simulation, then adds the spring's torque.</summary>
+    internal void PreStep(float dt)
+    {
+        body ??= GetComponent<Rigidbody>();
+        if (joint == null) Connect();
+        if (joint == null || !UseSpring || body?.Body == null) return;
+        var worldAxis = (Transform.Rotation * axis).Normalized;
+        var spring = Spring;
+        var error = (spring.TargetPosition - Angle) * (MathF.PI / 180f);
+        var torque = worldAxis * (spring.Spring * error - spring.Damper * Velocity * (MathF.PI / 180f));
+        body.AddTorque(torque);
+        connectedBody?.AddTorque(-torque);
+    }
+
+    private void Connect()
+    {
+        if (body?.Body is not { } own || body.World is not { } world) return;
+        var other = connectedBody == null ? world.Jitter.NullBody : connectedBody.Body;
+        if (other == null) return;
+        var centre = Transform.TransformPoint(anchor).ToJitter();
+        var worldAxis = (Transform.Rotation * axis).Normalized.ToJitter();
+        joint = new JHinge(world.Jitter, other, own, centre, worldAxis, CurrentLimit(), useMotor ? JointDrive.Motor : JointDrive.None);
+        builtWithMotor = useMotor;
+        ApplyMotor();
+    }
+
+    private AngularLimit CurrentLimit() =>
+        useLimits ? AngularLimit.FromDegree(MathF.Min(limits.Min, limits.Max), MathF.Max(limits.Min, limits.Max)) : AngularLimit.Full;
+
+    private void ApplyLimits()
+    {
+        if (joint != null) joint.HingeAngle.Limit = CurrentLimit();
+        body?.WakeUp();
+    }
+
+    private void ApplyMotor()
+    {
+        if (joint == null) return;
+        if (useMotor != builtWithMotor)
+        {
+            ReleaseJoint();
+            return;
+        }
+        if (joint.Motor is { } drive)
+        {
+            drive.TargetVelocity = motor.TargetVelocity * (MathF.PI / 180f);
+            drive.MaximumTorque = MathF.Max(motor.Force, 0f);
+        }
+        body?.WakeUp();
+    }
+
+    protected override void OnEnabled() => PhysicsWorld.For(this).Add(this);
+
+    protected override void OnDisabled() => PhysicsWorld.Current?.Remove(this);
+}

@@ -1,0 +1,25 @@
+using Jitter2.Collision;
+
+namespace Tarvexa.Engine.Physics.Internal;
+
+/// <summary>Keeps triggers, switched-off bodies, ignored layers and ignored pairs out of the contact solver.</summary>
+internal sealed class CollisionFilter : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+        return CanTouch(a.Collider, b.Collider);
+    }
+
+    /// <summary>Whether two solid or trigger colliders may interact at all (layers, pairs, bodies).</summary>
+    public static bool MayInteract(Collider a, Collider b)
+    {
+        if (ReferenceEquals(a, b)) return false;
+        if (a.Body != null && ReferenceEquals(a.Body, b.Body)) return false;
+        if (a.Body is { DetectCollisions: false } || b.Body is { DetectCollisions: false }) return false;
+        if (!PhysicsLayers.Collide(a.GameObject.Layer, b.GameObject.Layer)) return false;
+        return !Physics.IsIgnored(a, b);
+    }
+
+    public static bool CanTouch(Collider a, Collider b) => !a.IsTrigger && !b.IsTrigger && MayInteract(a, b);
+}
