@@ -83,7 +83,7 @@ public sealed class MobilePerformanceApplyTests : IDisposable
         Assert.Equal(MobilePerformanceTier.Low30, policy.Tier);
         Assert.Equal(30, policy.TargetFrameRate);
         Assert.Equal(MobilePerformanceTier.Low30, MobilePerformanceRuntime.CurrentTier);
-        Assert.False(MobilePerformanceRuntime.IsApplied);
+        Assert.Equal(-1, Application.TargetFrameRate);
         Assert.Empty(_fixture.LogSink.Entries);
     }
 }

@@ -1,7 +1,19 @@
+using Tarvexa.Engine.Rendering;
+
 namespace Tarvexa.Performance;
 
 public static partial class MobilePerformanceRuntime
 {
+    /// <summary>Draws at the preset's share of the display's native size, in a full-screen window.</summary>
+    public static void ApplyRenderResolution(int graphicLevel)
+    {
+        if (Screen.MainDisplay is not { NativeWidth: > 0, NativeHeight: > 0 } display) return;
+        var landscape = Screen.Width >= Screen.Height;
+        var (width, height) = CalculateTargetResolution(display.NativeWidth, display.NativeHeight, landscape, GetRenderScale(graphicLevel));
+        if (Math.Abs(Screen.Width - width) <= 1 && Math.Abs(Screen.Height - height) <= 1) return;
+        Screen.SetResolution(width, height, FullScreenMode.FullScreenWindow);
+    }
+
     /// <summary>The native size scaled and rounded to even numbers, long side first in landscape.</summary>
     public static (int Width, int Height) CalculateTargetResolution(int nativeWidth, int nativeHeight, bool landscape, float renderScale)
     {

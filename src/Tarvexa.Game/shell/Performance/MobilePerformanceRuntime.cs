@@ -1,4 +1,6 @@
+using System.Globalization;
 using Tarvexa.Engine;
+using Tarvexa.Engine.Rendering;
 
 namespace Tarvexa.Performance;
 
@@ -43,10 +45,60 @@ public static partial class MobilePerformanceRuntime
 
     public static bool ShouldApply(RuntimePlatform platform) => platform == RuntimePlatform.Android;
 
-    /// <summary>Works out the device tier and returns its policy; the endless scene reads its frame rate.</summary>
+    [StartupHook(StartupPhase.BeforeFirstScene)]
+    public static void InitializeBeforeSceneLoad() => Initialize();
+
+    /// <summary>On Android: trims every chapter-8 scene as it loads and applies the stored preset with the caps.</summary>
+    public static void Initialize()
+    {
+        if (!ShouldApply(Application.Platform)) return;
+        SceneManager.SceneLoaded -= HandleSceneLoaded;
+        SceneManager.SceneLoaded += HandleSceneLoaded;
+        var level = new AppSettingDataAccess().LoadGraphicSetting();
+        QualitySettings.SetQualityLevel(level);
+        ApplyForQuality(level);
+    }
+
+    /// <summary>
+    /// Works out the device tier and returns its policy (the endless scene reads its frame rate); on Android it also
+    /// lays the tier's caps over the current quality values. Caps only lower values, so applying twice changes nothing more.
+    /// </summary>
     public static MobilePerformancePolicy ApplyForQuality(int graphicLevel)
     {
-        CurrentTier = DetermineTier(DeviceInfo.SystemMemoryMB, DeviceInfo.GraphicsMemoryMB, DeviceInfo.ProcessorCount);
-        return GetPolicy(CurrentTier);
+        int systemMemory = DeviceInfo.SystemMemoryMB, graphicsMemory = DeviceInfo.GraphicsMemoryMB, processors = DeviceInfo.ProcessorCount;
+        CurrentTier = DetermineTier(systemMemory, graphicsMemory, processors);
+        var policy = GetPolicy(CurrentTier);
+        if (!ShouldApply(Application.Platform)) return policy;
+
+        ApplyCaps(policy);
+        ApplyRenderResolution(graphicLevel);
+        if (GameRuntime.Current is not null) OptimizeChapter8Scene(SceneManager.ActiveScene);
+        IsApplied = true;
+
+        if (Application.IsDevelopmentBuild)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture,
+                "Android performance profile: {0}, {1} FPS, quality {2}, render scale {3:P0}, RAM {4} MB, GPU memory {5} MB, CPUs {6}.",
+                policy.Tier, policy.TargetFrameRate, (GraphicLevel)graphicLevel, GetRenderScale(graphicLevel),
+                systemMemory, graphicsMemory, processors));
+        }
+        return policy;
+    }
+
+    private static void ApplyCaps(MobilePerformancePolicy policy)
+    {
+        Application.TargetFrameRate = policy.TargetFrameRate;
+        QualitySettings.VSyncCount = 0;
+        QualitySettings.ShadowDistance = Math.Min(QualitySettings.ShadowDistance, 20f);
+        QualitySettings.ShadowCascades = Math.Min(QualitySettings.ShadowCascades, 2);
+        if (QualitySettings.ShadowResolution > ShadowResolution.Medium) QualitySettings.ShadowResolution = ShadowResolution.Medium;
+        QualitySettings.PixelLightCount = Math.Min(QualitySettings.PixelLightCount, 2);
+        QualitySettings.AntiAliasing = Math.Min(QualitySettings.AntiAliasing, policy.MaximumAntiAliasing);
+        QualitySettings.LodBias = Math.Min(QualitySettings.LodBias, policy.MaximumLodBias);
+        QualitySettings.ParticleRaycastBudget = Math.Min(QualitySettings.ParticleRaycastBudget, 64);
+        QualitySettings.SoftParticles = false;
+        QualitySettings.RealtimeReflectionProbes = false;
+        if (policy.Tier == MobilePerformanceTier.Low30 && QualitySettings.AnisotropicFiltering == AnisotropicFiltering.ForceEnable)
+            QualitySettings.AnisotropicFiltering = AnisotropicFiltering.Enable;
     }
 }
