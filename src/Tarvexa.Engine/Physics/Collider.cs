@@ -80,8 +80,8 @@ public abstract class Collider : Behaviour
     {
         get
         {
+            World?.RefreshBounds(this);
             if (World == null || Shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
-            World.RefreshBounds(this);
             var box = Shapes[0].WorldBoundingBox;
             for (var i = 1; i < Shapes.Count; i++) box = JBoundingBox.CreateMerged(box, Shapes[i].WorldBoundingBox);
             return box.ToEngine();
@@ -91,8 +91,8 @@ public abstract class Collider : Behaviour
     /// <summary>The point of the collider nearest to <paramref name="position"/>; the position itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 position)
     {
+        World?.RefreshBounds(this);
         if (World == null || Shapes.Count == 0) return position;
-        World.RefreshBounds(this);
         var best = position;
         var bestDistance = float.MaxValue;
         var point = SupportPrimitives.CreatePoint();
