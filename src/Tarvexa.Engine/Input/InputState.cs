@@ -28,6 +28,9 @@ public sealed class InputState
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>Where the left button last went down.</summary>
+    public Vector2 MousePressPosition => _touchStart;
     public float WheelDelta { get; private set; }
     public string TypedText { get; private set; } = "";
 
