@@ -72,7 +72,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != 0 || Content is null) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, null, out _pointerStart)) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.PressPosition, null, out _pointerStart)) return;
         _contentStart = Content.AnchoredPosition;
         Velocity = Vector2.Zero;
         _dragging = true;
