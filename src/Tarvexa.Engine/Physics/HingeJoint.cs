@@ -108,6 +108,23 @@ public sealed class HingeJoint : Behaviour
         connectedBody?.AddTorque(-torque);
     }
 
+    /// <summary>
+    /// Slows a turn that would carry the hinge past a limit within this step, so it stops at the limit instead
+    /// of overshooting and being pulled back.
+    /// </summary>
+    internal void GuardLimits(float dt)
+    {
+        if (!useLimits || joint == null || body?.Body == null || body.IsKinematic) return;
+        var worldAxis = (Transform.Rotation * axis).Normalized;
+        var other = connectedBody?.AngularVelocity ?? Vector3.Zero;
+        var relative = Vector3.Dot(body.AngularVelocity - other, worldAxis);
+        var angle = Angle * (MathF.PI / 180f);
+        var min = MathF.Min(limits.Min, limits.Max) * (MathF.PI / 180f);
+        var max = MathF.Max(limits.Min, limits.Max) * (MathF.PI / 180f);
+        var allowed = Math.Clamp(relative, MathF.Min((min - angle) / dt, 0f), MathF.Max((max - angle) / dt, 0f));
+        if (allowed != relative) body.AngularVelocity += worldAxis * (allowed - relative);
+    }
+
     private void Connect()
     {
         if (body?.Body is not { } own || body.World is not { } world) return;

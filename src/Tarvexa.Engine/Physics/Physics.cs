@@ -33,6 +33,8 @@ public static class Physics
         var key = PairKey.Of(a.Id, b.Id);
         if (ignore) IgnoredPairs.Add(key);
         else IgnoredPairs.Remove(key);
+        var holder = a.Body?.Body ?? a.StaticBody;
+        if (ignore && holder != null) a.World?.DropContacts(holder, a, b);
         a.AttachedRigidbody?.WakeUp();
         b.AttachedRigidbody?.WakeUp();
     }

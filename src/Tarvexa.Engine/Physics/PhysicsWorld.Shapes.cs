@@ -35,12 +35,13 @@ public sealed partial class PhysicsWorld
         if (shapeBuffer.Count == 0) return;
 
         var body = Jitter.CreateRigidBody();
-        body.MotionType = MotionType.Static;
         body.Tag = collider;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         ApplyMaterial(body, collider.EffectiveMaterial);
         body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
+        // Made static last: a static body that takes shapes afterwards stays awake and keeps its neighbours awake.
+        body.MotionType = MotionType.Static;
         collider.StaticBody = body;
         Register(collider, shapeBuffer);
     }

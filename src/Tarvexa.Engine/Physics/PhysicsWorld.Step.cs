@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
         foreach (var wheel in Wheels) wheel.ResolveBody();
         foreach (var wheel in Wheels) wheel.ApplyForces(deltaTime);
         foreach (var hinge in Hinges) hinge.PreStep(deltaTime);
+        foreach (var body in Bodies) body.ApplyAccumulatedForces(deltaTime);
+        foreach (var hinge in Hinges) hinge.GuardLimits(deltaTime);
         Jitter.Gravity = Physics.Gravity.ToJitter();
         Jitter.Step(deltaTime, false);
         WriteBack(deltaTime);

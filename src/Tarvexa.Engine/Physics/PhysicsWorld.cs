@@ -29,7 +29,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private PhysicsWorld(GameRuntime runtime)
     {
         this.runtime = runtime;
-        Jitter = new World { ThreadModel = World.ThreadModelType.Regular, BroadPhaseFilter = new CollisionFilter() };
+        var filter = new CollisionFilter();
+        Jitter = new World { ThreadModel = World.ThreadModelType.Regular, BroadPhaseFilter = filter, NarrowPhaseFilter = filter };
         Queries = new QueryEngine(this);
         Contacts = new ContactReporter(this);
         Triggers = new TriggerReporter(this);
@@ -139,6 +140,28 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     {
         hinge.ReleaseJoint();
         Hinges.Remove(hinge);
+    }
+
+    private readonly List<Jitter2.Dynamics.Arbiter> arbiterBuffer = new();
+
+    /// <summary>Lets go of the contacts a body (or one collider pair) holds now, after its collisions were switched off.</summary>
+    internal void DropContacts(Jitter2.Dynamics.RigidBody body, Collider? a = null, Collider? b = null)
+    {
+        arbiterBuffer.Clear();
+        foreach (var arbiter in body.Contacts)
+        {
+            if (a != null && b != null)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if (!ShapesById.TryGetValue(data.Key.Key1, out var one) || !ShapesById.TryGetValue(data.Key.Key2, out var two)) continue;
+                var pair = (one.Collider, two.Collider);
+                if (pair != (a, b) && pair != (b, a)) continue;
+            }
+            arbiterBuffer.Add(arbiter);
+        }
+        foreach (var arbiter in arbiterBuffer) Jitter.Remove(arbiter);
+        arbiterBuffer.Clear();
+        body.SetActivationState(true);
     }
 
     internal void SendControllerHit(CharacterController controller, ControllerColliderHit hit) => Dispatcher.ControllerHit(controller, hit);

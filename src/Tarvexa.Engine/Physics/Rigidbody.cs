@@ -24,6 +24,9 @@ public sealed class Rigidbody : Behaviour
     private Vector3? movePosition;
     private Quaternion? moveRotation;
     private bool? requestedAwake;
+    private Vector3 accumulatedForce;
+    private Vector3 accumulatedTorque;
+    private Vector3 accumulatedSpin;
 
     internal JBody? Body { get; private set; }
     internal PhysicsWorld? World { get; private set; }
@@ -91,7 +94,9 @@ public sealed class Rigidbody : Behaviour
         get => detectCollisions;
         set
         {
+            if (detectCollisions == value) return;
             detectCollisions = value;
+            if (Body != null && !value) World!.DropContacts(Body);
             Body?.SetActivationState(true);
         }
     }
@@ -197,30 +202,34 @@ public sealed class Rigidbody : Behaviour
             requestedAwake = awake;
             return;
         }
-        if (!awake) Body.Velocity = Body.AngularVelocity = JVector.Zero;
-        Body.SetActivationState(awake);
+        if (awake)
+        {
+            Body.SetActivationState(true);
+            return;
+        }
+        Body.Velocity = Body.AngularVelocity = JVector.Zero;
+        if (Body.MotionType == MotionType.Dynamic) Body.World.ForceSleepIsland(Body.Island);
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Body == null || isKinematic) return;
-        var f = force.ToJitter();
         switch (mode)
         {
             case ForceMode.Force:
-                Body.AddForce(f, true);
+                accumulatedForce += force;
                 break;
             case ForceMode.Acceleration:
-                Body.AddForce(f * (float)Body.Mass, true);
+                accumulatedForce += force * mass;
                 break;
             case ForceMode.Impulse:
-                Body.ApplyImpulse(f, true);
+                Body.Velocity += (force / mass).ToJitter();
                 break;
             case ForceMode.VelocityChange:
-                Body.Velocity += f;
-                Body.SetActivationState(true);
+                Body.Velocity += force.ToJitter();
                 break;
         }
+        Body.SetActivationState(true);
     }
 
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
@@ -230,42 +239,26 @@ public sealed class Rigidbody : Behaviour
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (Body == null || isKinematic) return;
-        var f = force.ToJitter();
-        var p = position.ToJitter();
-        switch (mode)
-        {
-            case ForceMode.Force:
-                Body.AddForce(f, p, true);
-                break;
-            case ForceMode.Acceleration:
-                Body.AddForce(f * (float)Body.Mass, p, true);
-                break;
-            case ForceMode.Impulse:
-                Body.ApplyImpulse(f, p, true);
-                break;
-            case ForceMode.VelocityChange:
-                Body.ApplyImpulse(f * (float)Body.Mass, p, true);
-                break;
-        }
+        AddForce(force, mode);
+        AddTorque(Vector3.Cross(position - WorldCenterOfMass, force), mode);
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (Body == null || isKinematic) return;
-        var t = torque.ToJitter();
         switch (mode)
         {
             case ForceMode.Force:
-                Body.Torque += t;
+                accumulatedTorque += torque;
                 break;
             case ForceMode.Acceleration:
-                Body.AngularVelocity += t * (World?.StepLength ?? 0.02f);
+                accumulatedSpin += torque;
                 break;
             case ForceMode.Impulse:
-                Body.AngularVelocity += JVector.Transform(t, Body.Data.InverseInertiaWorld);
+                Body.AngularVelocity += JVector.Transform(torque.ToJitter(), Body.Data.InverseInertiaWorld);
                 break;
             case ForceMode.VelocityChange:
-                Body.AngularVelocity += t;
+                Body.AngularVelocity += torque.ToJitter();
                 break;
         }
         Body.SetActivationState(true);
@@ -337,6 +330,17 @@ public sealed class Rigidbody : Behaviour
         body.AllowedMotion = ToMotionAxes(constraints);
         body.EnableCcd = collisionDetectionMode != CollisionDetectionMode.Discrete;
         ShapesDirty = true;
+    }
+
+    /// <summary>Turns the forces and torques added since the last step into velocity for this step.</summary>
+    internal void ApplyAccumulatedForces(float dt)
+    {
+        if (Body == null) return;
+        if (accumulatedForce != Vector3.Zero) Body.Velocity += (accumulatedForce * (dt / mass)).ToJitter();
+        if (accumulatedTorque != Vector3.Zero)
+            Body.AngularVelocity += JVector.Transform((accumulatedTorque * dt).ToJitter(), Body.Data.InverseInertiaWorld);
+        if (accumulatedSpin != Vector3.Zero) Body.AngularVelocity += (accumulatedSpin * dt).ToJitter();
+        accumulatedForce = accumulatedTorque = accumulatedSpin = Vector3.Zero;
     }
 
     internal void ApplyPendingState()

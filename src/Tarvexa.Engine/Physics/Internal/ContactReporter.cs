@@ -68,6 +68,7 @@ internal sealed class ContactReporter
         if (!world.ShapesById.TryGetValue(data.Key.Key1, out var shape1) || !world.ShapesById.TryGetValue(data.Key.Key2, out var shape2)) return;
         var c1 = shape1.Collider;
         var c2 = shape2.Collider;
+        if (!CollisionFilter.CanTouch(c1, c2)) return;
         // Key1 belongs to Body1 when the shape sits on it.
         if (!ReferenceEquals(((Jitter2.Collision.Shapes.RigidBodyShape)shape1).RigidBody, arbiter.Body1)) (c1, c2) = (c2, c1);
         var oneIsA = c1.Id < c2.Id;
