@@ -79,6 +79,7 @@ public sealed class NavGrid
 
     private Vector3 ClosestPointInCell(int x, int z, Vector3 position)
     {
+        if (CellOf(position) == (x, z)) return new Vector3(position.X, HeightAt(x, z), position.Z);
         // Kept a hair inside the cell so the point maps back to this cell.
         var inset = CellSize * 0.01f;
         var minX = OriginX + x * CellSize;
