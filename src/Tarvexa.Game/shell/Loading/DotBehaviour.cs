@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarvexa.Engine;
+using Tarvexa.Engine.UI;
 
 /// <summary>One dot of the loading animation: moves round the three slots, one move every 0.4 s of scaled time.</summary>
 public sealed class DotBehaviour : Behaviour
@@ -19,20 +20,31 @@ public sealed class DotBehaviour : Behaviour
 
     protected override void OnEnabled() => StartSequence(Move());
 
+    // A dot on a canvas is placed by its layout rectangle, anything else by its transform.
+    private Vector3 LocalPosition
+    {
+        get => GetComponent<RectTransform>() is { } rect ? new Vector3(rect.AnchoredPosition.X, rect.AnchoredPosition.Y, 0f) : Transform.LocalPosition;
+        set
+        {
+            if (GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(value.X, value.Y);
+            else Transform.LocalPosition = value;
+        }
+    }
+
     private IEnumerator Move()
     {
         while (true)
         {
             var target = Successor(_currentPosition);
-            var start = Transform.LocalPosition;
+            var start = LocalPosition;
             var t = 0f;
             while (t < _duration)
             {
                 yield return null;
                 t += Time.DeltaTime;
-                Transform.LocalPosition = start + (target.Position - start) * Math.Clamp(t / _duration, 0f, 1f);
+                LocalPosition = start + (target.Position - start) * Math.Clamp(t / _duration, 0f, 1f);
             }
-            Transform.LocalPosition = target.Position;
+            LocalPosition = target.Position;
             _currentPosition = target.Point;
         }
     }
