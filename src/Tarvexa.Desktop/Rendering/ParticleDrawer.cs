@@ -52,6 +52,7 @@ internal sealed class ParticleDrawer : IDisposable
             }
         }
         QuadBatch.End();
+        Rlgl.DrawRenderBatchActive(); // the batch must reach the GPU while depth writes are still off
         Rlgl.EnableDepthMask();
     }
 
