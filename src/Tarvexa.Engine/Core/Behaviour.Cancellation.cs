@@ -17,7 +17,7 @@ public abstract partial class Behaviour
 
     private void CancelOnDestroy()
     {
-        StopOwnedWork();
+        CancelInvoke();
         if (_destroyCancellation is null) return;
         try
         {
@@ -30,7 +30,5 @@ public abstract partial class Behaviour
     }
 
     /// <summary>Ends the sequences this behaviour runs.</summary>
-    private void StopOwnedWork()
-    {
-    }
+    private void StopOwnedWork() => StopAllSequences();
 }

@@ -10,6 +10,8 @@ public sealed partial class GameRuntime
     {
         if (!IsStarted) StartWith(null);
         Current = this;
+        if (!ReferenceEquals(SynchronizationContext.Current, _mainThreadContext))
+            SynchronizationContext.SetSynchronizationContext(_mainThreadContext);
         TimeKeeper.BeginFrame();
         SceneSet.AdvanceLoading();
         for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemHook.BeginFrame);
@@ -31,12 +33,17 @@ public sealed partial class GameRuntime
 
         Behaviours.RunStarts();
         Behaviours.RunUpdates();
+        SequenceScheduler.RunFrame();
+        DelayedCalls.Run();
+        _mainThreadContext.Pump();
+        FrameContinuations.Run();
         for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemHook.AfterUpdate);
 
         Behaviours.RunStarts();
         Behaviours.RunLateUpdates();
         for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemHook.LateFrame);
 
+        SequenceScheduler.RunEndOfFrame();
         Destruction.RunDue();
         SceneSet.ApplyReadyLoad();
         for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemHook.EndFrame);

@@ -11,6 +11,8 @@ public sealed partial class GameRuntime : IDisposable
     private readonly List<IRuntimeSystem> _systems = new();
     private readonly StartupHooks _startupHooks = new();
     private bool _quitNotified;
+    private readonly MainThreadContext _mainThreadContext = new();
+    private readonly SynchronizationContext? _previousContext;
     private bool _disposed;
 
     public GameRuntime(SceneRegistry? scenes = null, IClock? clock = null)
@@ -22,6 +24,11 @@ public sealed partial class GameRuntime : IDisposable
         Destruction = new Destruction(this);
         SceneSet = new SceneSet(this);
         Finder = new ObjectFinder(SceneSet);
+        SequenceScheduler = new SequenceScheduler(TimeKeeper);
+        DelayedCalls = new DelayedCalls(TimeKeeper);
+        FrameContinuations = new FrameContinuations(TimeKeeper);
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainThreadContext);
         Current = this;
     }
 
@@ -43,6 +50,12 @@ public sealed partial class GameRuntime : IDisposable
     internal Destruction Destruction { get; }
     internal SceneSet SceneSet { get; }
     internal ObjectFinder Finder { get; }
+    internal SequenceScheduler SequenceScheduler { get; }
+    internal DelayedCalls DelayedCalls { get; }
+    internal FrameContinuations FrameContinuations { get; }
+
+    /// <summary>The game thread's context; awaited work posted to it resumes during the next frame.</summary>
+    public SynchronizationContext MainThreadContext => _mainThreadContext;
 
     public event Action<bool>? FocusChanged;
     public event Action<bool>? PauseChanged;
@@ -112,6 +125,8 @@ public sealed partial class GameRuntime : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (ReferenceEquals(Current, this)) Current = null;
+        if (ReferenceEquals(SynchronizationContext.Current, _mainThreadContext))
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 
     public override string ToString() => "GameRuntime";

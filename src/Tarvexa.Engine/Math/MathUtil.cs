@@ -62,6 +62,12 @@ public static class MathUtil
 
 
 
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, Time.DeltaTime);
+
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, maxSpeed, Time.DeltaTime);
+
     /// <summary>Critically damped approach of <paramref name="target"/> that never overshoots; speed capped at maxSpeed.</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
@@ -82,6 +88,9 @@ public static class MathUtil
         return result;
     }
 
+
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime) =>
+        SmoothDampAngle(current, target, ref velocity, smoothTime, float.PositiveInfinity, Time.DeltaTime);
 
     public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime) =>
         SmoothDamp(current, current + DeltaAngle(current, target), ref velocity, smoothTime, maxSpeed, deltaTime);

@@ -100,6 +100,12 @@ public struct Vector3 : IEquatable<Vector3>
 
 
 
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, Time.DeltaTime);
+
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, maxSpeed, Time.DeltaTime);
+
     /// <summary>Critically damped approach of <paramref name="target"/>, never overshooting it.</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float deltaTime)
     {

@@ -33,4 +33,7 @@ public static class Time
     public static int FrameCount => Keeper.FrameCount;
 
     public static bool InFixedStep => Keeper.InFixedStep;
+
+    /// <summary>Await to resume on the game thread in the next frame.</summary>
+    public static NextFrameAwaitable NextFrame() => new(GameRuntime.RequireCurrent().FrameContinuations);
 }

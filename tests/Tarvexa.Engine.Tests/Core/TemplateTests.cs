@@ -106,7 +106,7 @@ public class TemplateTests : EngineTest
         Approx.Equal(Vector3.Right, copy.Transform.Forward);
         Assert.Equal(-1f, turret.AmmoSeenOnCreate);
         Assert.False(template.ActiveInHierarchy);
-        Assert.Null(EngineObject.FindFirstObjectByType<Turret>(FindMode.IncludeInactive) is { } found && found == turret ? found : null);
+        Assert.Equal(new[] { copy }, EngineObject.FindObjectsByType<Turret>(FindMode.IncludeInactive));
     }
 
     [Fact]
