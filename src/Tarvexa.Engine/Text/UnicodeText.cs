@@ -1,0 +1,34 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tarvexa.Engine.Text;
+
+/// <summary>Character data the game's text handling needs beyond what <see cref="char"/> offers.</summary>
+public static class UnicodeText
+{
+    /// <summary>The value of a decimal digit of any script (ASCII, Persian, Arabic-Indic, ...), or -1.</summary>
+    public static int DecimalDigitValue(int codePoint) =>
+        Rune.IsValid(codePoint) ? CharUnicodeInfo.GetDecimalDigitValue(char.ConvertFromUtf32(codePoint), 0) : -1;
+
+    /// <summary>Whether the code point is a combining mark that sits on the character before it.</summary>
+    public static bool IsCombiningMark(int codePoint)
+    {
+        if (!Rune.IsValid(codePoint)) return false;
+        var category = CharUnicodeInfo.GetUnicodeCategory(codePoint);
+        return category is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark
+            or UnicodeCategory.EnclosingMark;
+    }
+
+    /// <summary>The index of the first surrogate that is not part of a valid pair, or -1.</summary>
+    public static int IndexOfUnpairedSurrogate(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(c)) return i;
+        }
+        return -1;
+    }
+}
