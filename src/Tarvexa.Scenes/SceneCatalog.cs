@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Scenes.Proving;
+using Tarvexa.Scenes.Story;
 
 namespace Tarvexa.Scenes;
 
@@ -8,6 +9,7 @@ public static class SceneCatalog
 {
     public static SceneRegistry Register(SceneRegistry registry)
     {
+        StoryScenesCatalog.RegisterAll(registry);
         registry.Register(ProvingGroundScene.Name, ProvingGroundScene.Path, ProvingGroundScene.Build);
         return registry;
     }

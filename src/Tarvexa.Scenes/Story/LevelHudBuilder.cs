@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Engine.Input;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Shared;
 using Tarvexa.Scenes.StandIns;
@@ -31,6 +32,10 @@ public static class LevelHudBuilder
         var hint = SceneUi.Label("Hint", control.Transform, "ستاره‌ها را جمع کن و به پرچم برس", new Vector2(0f, 40f), new Vector2(900f, 40f), 22);
         SceneUi.Anchor(hint.RectTransform, 0.5f, 0f);
         hint.Color = UiStyle.PlaceholderText with { A = 0.8f };
+
+        var stick = UiFactory.CreateRect("Joystick", control.Transform, new Vector2(150f, 150f), new Vector2(200f, 200f));
+        SceneUi.Anchor(stick, 0f, 0f);
+        stick.GameObject.AddComponent<TouchJoystick>();
 
         var panels = UiFactory.CreateCanvas("PanelCanvas", sortingOrder: 20);
         var winPanel = BuildWinPanel(panels.Transform, manager);
