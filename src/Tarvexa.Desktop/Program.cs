@@ -1,5 +1,6 @@
 using Tarvexa.Desktop.Hosting;
 using Tarvexa.Engine;
+using Tarvexa.Engine.Input;
 using Tarvexa.Scenes;
 
 namespace Tarvexa.Desktop;
@@ -35,6 +36,11 @@ public static class Program
             using DesktopHost host = options.Headless ? new HeadlessDesktopHost(options, scenes) : new WindowHost(options, scenes);
             host.Run();
             return 0;
+        }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
         catch (Exception e)
         {

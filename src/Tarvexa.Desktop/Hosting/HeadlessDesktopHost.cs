@@ -17,6 +17,6 @@ internal sealed class HeadlessDesktopHost : DesktopHost
     {
         Screen.SetSurfaceSize(ScreenWidth, ScreenHeight);
         ScreenCapture.Source = null;
-        RenderWorld.Of(Runtime);
+        GameSystems.Install(Runtime, Options);
     }
 }

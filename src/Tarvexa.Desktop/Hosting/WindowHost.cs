@@ -2,6 +2,7 @@ using Raylib_cs;
 using Tarvexa.Desktop.Rendering;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Engine.UI;
 
 namespace Tarvexa.Desktop.Hosting;
 
@@ -15,6 +16,7 @@ internal sealed class WindowHost : DesktopHost
     public const int DefaultHeight = 720;
 
     private DesktopRenderer? _renderer;
+    private UiSystem? _ui;
     private bool _focused = true;
     private bool _minimized;
     private int _appliedFrameRate = int.MinValue;
@@ -39,8 +41,8 @@ internal sealed class WindowHost : DesktopHost
         Screen.SetSurfaceSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.ResolutionChanged += ApplyResolution;
 
-        var world = RenderWorld.Of(Runtime);
-        _renderer = new DesktopRenderer(world, DrawCanvases);
+        _ui = GameSystems.Install(Runtime, Options);
+        _renderer = new DesktopRenderer(RenderWorld.Of(Runtime), DrawCanvases);
         Runtime.AddSystem(_renderer);
         ScreenCapture.Source = _renderer.Capture;
     }

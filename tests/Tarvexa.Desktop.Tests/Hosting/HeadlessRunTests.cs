@@ -41,6 +41,22 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_replayed_click_on_the_film_toggle_switches_the_filter()
+    {
+        // The toggle's box sits at the right end of its row in the bottom-right panel (top-left pixels).
+        var script = Path.Combine(_folder, "click.txt");
+        File.WriteAllText(script, "# click the film toggle\n3 mouse 1208 658 move\n4 mouse 1208 658 down\n5 mouse 1208 658 up\n");
+        var options = new HostOptions { Frames = 8, FixedDeltaTime = 0.02f, InputPath = script, Headless = true };
+        bool? filmOn = null;
+        using var host = new HeadlessDesktopHost(options, SceneCatalog.Create());
+        host.Runtime.Quitting += () => filmOn = Camera.Main!.GetComponent<OldMovieFilter>()!.Enabled;
+
+        host.Run();
+
+        Assert.True(filmOn);
+    }
+
+    [Fact]
     public void The_game_quitting_ends_the_run_before_the_frame_budget()
     {
         var registry = new SceneRegistry();

@@ -1,16 +1,22 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Engine.UI;
 
 namespace Tarvexa.Scenes.Proving;
 
 /// <summary>
 /// The stand-in first scene: a few shapes on sand beside water, under an evening sun, with a fire, an aim
-/// line and a mini-map.
+/// line and a mini-map, and a canvas with a Persian title, a button that flashes a hit and a toggle that
+/// switches an old-film look.
 /// </summary>
 public static class ProvingGroundScene
 {
     public const string Name = "ProvingGround";
     public const string Path = "Assets/Scenes/Proving/ProvingGround";
+    public const string Title = "تارواکس";
+    public const string Subtitle = "میدان آزمایش";
+    public const string HitLabel = "ضربه";
+    public const string FilmLabel = "فیلم قدیمی";
 
     public static void Build(Scene scene)
     {
@@ -86,6 +92,28 @@ public static class ProvingGroundScene
         you.Shape = MiniMapMarkerShape.Arrow;
         you.Color = new Color(0.3f, 0.9f, 0.4f);
         you.Size = 0.1f;
+
+        camera.AddComponent<BloodHitFilter>().Enabled = false;
+        var flash = camera.AddComponent<HitFlash>();
+        var film = camera.AddComponent<OldMovieFilter>();
+        film.Enabled = false;
+        BuildCanvas(flash, film);
+    }
+
+    private static void BuildCanvas(HitFlash flash, OldMovieFilter film)
+    {
+        var canvas = UiFactory.CreateCanvas("Canvas").Transform;
+        var banner = UiFactory.CreatePanel("Banner", canvas, new Vector2(0f, 290f), new Vector2(420f, 118f));
+        UiFactory.CreateText("Title", banner.Transform, Title, new Vector2(0f, 16f), new Vector2(400f, 64f), 48, rightToLeft: true);
+        UiFactory.CreateText("Subtitle", banner.Transform, Subtitle, new Vector2(0f, -34f), new Vector2(400f, 36f), 24, rightToLeft: true)
+            .Color = new Color(0.85f, 0.8f, 0.7f);
+
+        var controls = UiFactory.CreatePanel("Controls", canvas, new Vector2(470f, -270f), new Vector2(300f, 150f));
+        var hit = UiFactory.CreateButton("Hit", controls.Transform, HitLabel, new Vector2(0f, 30f), new Vector2(240f, 56f), rightToLeft: true);
+        hit.OnClick.Bind(flash, f => f.Flash());
+        var filmToggle = UiFactory.CreateToggle("Film", controls.Transform, FilmLabel, new Vector2(0f, -38f), new Vector2(240f, 40f), rightToLeft: true);
+        filmToggle.SetIsOnWithoutNotify(false);
+        filmToggle.OnValueChanged.Bind(film, (f, on) => f.Enabled = on);
     }
 
     private static GameObject Shape(PrimitiveMesh mesh, string name, Color color, Vector3 position, Vector3 scale)
