@@ -7,22 +7,13 @@ internal sealed class CaretGraphic : Graphic
 
     public static void AttachTo(InputField field)
     {
+        // Over the text when there is one, so the caret shares its rectangle.
         var caret = new GameObject("Caret");
-        caret.Transform.SetParent(field.Transform, false);
+        caret.Transform.SetParent(field.TextComponent ? field.TextComponent!.Transform : field.Transform, false);
         var graphic = caret.AddComponent<CaretGraphic>();
         graphic._field = field;
         graphic.RaycastTarget = false;
-        var text = field.TextComponent?.RectTransform;
-        var rect = graphic.RectTransform;
-        if (text is not null)
-        {
-            rect.AnchorMin = text.AnchorMin;
-            rect.AnchorMax = text.AnchorMax;
-            rect.AnchoredPosition = text.AnchoredPosition;
-            rect.SizeDelta = text.SizeDelta;
-            rect.Pivot = text.Pivot;
-        }
-        else rect.Stretch();
+        graphic.RectTransform.Stretch();
     }
 
     protected internal override void Paint(in UiDrawContext context)

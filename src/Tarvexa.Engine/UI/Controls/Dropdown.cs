@@ -132,7 +132,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, IUiPopup
     {
         var list = ListBounds(out var rowHeight);
         var topLeft = new Rect(list.X, screenHeight - list.YMax, list.Width, list.Height);
-        painter.FillRoundedRect(topLeft, UiStyle.SmallRadius, UiStyle.PanelColor);
+        painter.FillRoundedRect(topLeft, UiStyle.SmallRadius, UiStyle.PanelColor with { A = 1f });
         painter.StrokeRoundedRect(topLeft, UiStyle.SmallRadius, 1f, UiStyle.BorderColor);
         var fontSize = (CaptionText?.FontSize ?? UiStyle.FontSize) * RectTransform.LocalToScreen.UniformScale;
         var rtl = CaptionText?.AutoShapeRtl ?? false;

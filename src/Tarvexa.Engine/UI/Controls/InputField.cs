@@ -59,12 +59,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardHand
         if (notify) OnValueChanged.Invoke(_text);
     }
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        TextComponent ??= GetComponentInChildren<Text>();
-        CaretGraphic.AttachTo(this);
-    }
+    protected override void OnStart() => CaretGraphic.AttachTo(this);
 
     protected override void OnEnabled()
     {
