@@ -22,14 +22,22 @@ internal static class QuadBatch
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Corners in order around the quad; texture corners (0,1) (1,1) (1,0) (0,0).</summary>
-    public static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor colorAb, EngineColor colorCd)
+    private static readonly Rect WholeTexture = new(0f, 0f, 1f, 1f);
+
+    /// <summary>Corners in order around the quad: bottom left, bottom right, top right, top left of the texture.</summary>
+    public static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor colorAb, EngineColor colorCd) =>
+        Quad(a, b, c, d, colorAb, colorCd, WholeTexture);
+
+    /// <param name="uv">The texture region, from the texture's top left; a negative height flips it.</param>
+    public static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor colorAb, EngineColor colorCd, Rect uv)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Vertex(a, 0f, 1f, colorAb);
-        Vertex(b, 1f, 1f, colorAb);
-        Vertex(c, 1f, 0f, colorCd);
-        Vertex(d, 0f, 0f, colorCd);
+        var right = uv.X + uv.Width;
+        var bottom = uv.Y + uv.Height;
+        Vertex(a, uv.X, bottom, colorAb);
+        Vertex(b, right, bottom, colorAb);
+        Vertex(c, right, uv.Y, colorCd);
+        Vertex(d, uv.X, uv.Y, colorCd);
     }
 
     private static void Vertex(Vector3 position, float u, float v, EngineColor color)

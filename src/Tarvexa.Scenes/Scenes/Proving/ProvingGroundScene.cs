@@ -53,6 +53,11 @@ public static class ProvingGroundScene
 
         Shape(PrimitiveMesh.Sphere, "Ball", new Color(0.85f, 0.2f, 0.18f), new Vector3(2.2f, 1f, 1.5f), Vector3.One * 2f)
             .AddComponent<MiniMapMarker>();
+        var target = new GameObject("Target").AddComponent<SpriteRenderer>();
+        target.Sprite = Sprite.FromTexture("Proving/Target", TargetPicture());
+        target.Billboard = true;
+        target.Size = new Vector2(0.9f, 0.9f);
+        target.Transform.Position = new Vector3(2.2f, 2.7f, 1.5f);
         Shape(PrimitiveMesh.Cylinder, "Tower", new Color(0.3f, 0.45f, 0.35f), new Vector3(5.5f, 2f, 7f), new Vector3(1.6f, 2f, 1.6f));
         Shape(PrimitiveMesh.Capsule, "Soldier", new Color(0.2f, 0.3f, 0.55f), new Vector3(-0.4f, 1f, 4.5f), Vector3.One);
         Shape(PrimitiveMesh.Cone, "Tent", new Color(0.9f, 0.82f, 0.6f), new Vector3(-7f, 1.25f, 8f), new Vector3(3f, 2.5f, 3f));
@@ -114,6 +119,21 @@ public static class ProvingGroundScene
         var filmToggle = UiFactory.CreateToggle("Film", controls.Transform, FilmLabel, new Vector2(0f, -38f), new Vector2(240f, 40f), rightToLeft: true);
         filmToggle.SetIsOnWithoutNotify(false);
         filmToggle.OnValueChanged.Bind(film, (f, on) => f.Enabled = on);
+    }
+
+    /// <summary>Red and white rings on a clear ground.</summary>
+    private static Texture2D TargetPicture()
+    {
+        const int size = 64;
+        var picture = new Texture2D(size, size);
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var distance = new Vector2(x + 0.5f - size / 2f, y + 0.5f - size / 2f).Magnitude / (size / 2f);
+            var ring = (int)(distance * 4f);
+            picture.SetPixel(x, y, distance > 1f ? Color.Clear : ring % 2 == 0 ? new Color(0.9f, 0.15f, 0.1f) : Color.White);
+        }
+        return picture;
     }
 
     private static GameObject Shape(PrimitiveMesh mesh, string name, Color color, Vector3 position, Vector3 scale)
