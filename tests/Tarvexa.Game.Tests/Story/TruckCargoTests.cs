@@ -29,7 +29,8 @@ public sealed class TruckCargoTests : IDisposable
             watch.SetActive(false);
             _cargo = watch.AddComponent<TruckCargoFailure>();
             _cargo.truck = truck.Transform;
-            _cargo.cargoBoxes = emptySlot ? [.. _boxes, (Transform?)null] : _boxes;
+            Transform?[] slots = emptySlot ? [.. _boxes, null] : [.. _boxes];
+            _cargo.cargoBoxes = slots;
             watch.SetActive(true);
         });
         _game.Start("3-4");
