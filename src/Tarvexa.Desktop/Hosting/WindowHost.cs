@@ -74,14 +74,12 @@ internal sealed class WindowHost : DesktopHost
         {
             _focused = focused;
             Runtime.SetFocus(focused);
-            if (!focused) Settings.AutoSave(SettingsSaveReason.FocusLost);
         }
         var minimized = Raylib.IsWindowMinimized();
         if (minimized != _minimized)
         {
             _minimized = minimized;
             Runtime.SetPaused(minimized);
-            if (minimized) Settings.AutoSave(SettingsSaveReason.Pause);
         }
     }
 
