@@ -1,9 +1,14 @@
+using Tarvexa.Engine.UI;
+
 namespace Tarvexa.Engine.Rendering;
 
-/// <summary>A flat picture in the world, optionally turned to face the camera (a billboard).</summary>
+/// <summary>
+/// A flat picture in the world, optionally turned to face the camera (a billboard). A sprite with a texture
+/// shows its texture region; any other sprite, or none, shows a plain quad of the colour.
+/// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Texture? Texture { get; set; }
+    public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Width and height in metres before the object's scale.</summary>

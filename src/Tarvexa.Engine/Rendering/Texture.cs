@@ -1,7 +1,9 @@
+using Tarvexa.Engine.UI;
+
 namespace Tarvexa.Engine.Rendering;
 
-/// <summary>An image the renderer can draw; the host keeps the GPU copy.</summary>
-public abstract class Texture
+/// <summary>An image the renderer and the UI can draw; the host keeps the GPU copy.</summary>
+public abstract class Texture : IUiTexture
 {
     protected Texture(int width, int height)
     {

@@ -93,4 +93,20 @@ public class RendererTests : EngineTest
         Assert.Equal(new Color(0.5f, 0, 0.5f), line.ColorAt(0.5f));
         Approx.Equal(new Vector3(1, 0, 4), line.GetWorldPosition(1));
     }
+
+    [Fact]
+    public void The_mini_map_puts_what_lies_ahead_of_its_target_at_the_top()
+    {
+        var player = new GameObject("player");
+        var map = player.AddComponent<MiniMap>();
+        map.ViewSize = 100f;
+        player.Transform.Rotation = Quaternion.Euler(0, 90, 0); // heading along +X
+
+        Approx.Equal(new Vector3(0, 0.5f, 0), map.ToMap(new Vector3(25, 0, 0)));
+        Approx.Equal(new Vector3(0.5f, 0, 0), map.ToMap(new Vector3(0, 7, -25)), 1e-4f); // right of the heading, height ignored
+
+        map.RotateWithTarget = false;
+        Approx.Equal(new Vector3(0.5f, 0, 0), map.ToMap(new Vector3(25, 0, 0)));
+        Approx.Equal(new Vector3(0, 1, 0), map.ToMap(new Vector3(0, 0, 50)));
+    }
 }

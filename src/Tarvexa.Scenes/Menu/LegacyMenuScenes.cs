@@ -1,0 +1,56 @@
+using Tarvexa.Engine;
+using Tarvexa.Engine.Rendering;
+using Tarvexa.Engine.UI;
+using Tarvexa.Scenes.Shared;
+
+namespace Tarvexa.Scenes.Menu;
+
+/// <summary>The older menus: the chapter menu "MainMenu" with the scene loader's buttons, and the menu scene "menu".</summary>
+public static class LegacyMenuScenes
+{
+    public const string ChapterMenuPath = "Assets/Scenes/Menu/MainMenu";
+    public const string OlderMenuPath = "Assets/Scenes/Menu/menu";
+
+    private static readonly (string Label, Action<menu> Load)[] ChapterButtons =
+    [
+        ("۱-۱", m => m.LoadLevel11()), ("۱-۲", m => m.LoadLevel12()), ("۱-۳", m => m.LoadLevel13()), ("۱-۴", m => m.LoadLevel14()),
+        ("۱-۵", m => m.LoadLevel15()), ("فیلم ۵", m => m.LoadLevelvideo5()), ("۲-۱", m => m.LoadLevel21()), ("۲-۱۰", m => m.LoadLevel2t10()),
+        ("۳-۱", m => m.LoadLevel31()), ("۴-۱", m => m.LoadLevel41()), ("پایان ۴", m => m.LoadLevel4ending()), ("۵-۱", m => m.LoadLevel5t1()),
+        ("۶-۱", m => m.LoadLevel6t1()), ("۶-۱۴-۵", m => m.LoadLevel6t145()), ("پایان ۶", m => m.LoadLevel6end()), ("۷-۱-۰", m => m.LoadLevel7t0()),
+        ("۷-۲-۵", m => m.LoadLevel7t25()), ("۷-۷-۰", m => m.LoadLevel7t70()), ("۷-۱۵", m => m.LoadLevel7t15()), ("پایان ۷", m => m.LoadLevel7end()),
+    ];
+
+    public static void BuildChapterMenu(Scene scene)
+    {
+        var canvas = Backdrop("منوی فصل‌ها");
+        var loader = canvas.GameObject.AddComponent<menu>();
+        for (var i = 0; i < ChapterButtons.Length; i++)
+        {
+            var (label, load) = ChapterButtons[i];
+            var button = SceneUi.PersianButton("Load " + label, canvas.Transform, label, new Vector2(300f - i % 5 * 150f, 160f - i / 5 * 90f), new Vector2(130f, 64f));
+            button.OnClick.Bind(loader, load);
+        }
+        var menu = SceneUi.PersianButton("Menu3D", canvas.Transform, "منوی اصلی", new Vector2(0f, -260f), new Vector2(260f, 60f));
+        menu.OnClick.Bind(loader, m => m.LoadLevel(StoryScenes.MenuScene));
+    }
+
+    public static void BuildOlderMenu(Scene scene)
+    {
+        var canvas = Backdrop("منو");
+        var loader = canvas.GameObject.AddComponent<menu>();
+        var chapters = SceneUi.PersianButton("Chapters", canvas.Transform, "فصل‌ها", new Vector2(0f, 40f), new Vector2(300f, 64f));
+        chapters.OnClick.Bind(loader, m => m.LoadLevelmenu());
+        var menu = SceneUi.PersianButton("Menu3D", canvas.Transform, "منوی اصلی", new Vector2(0f, -50f), new Vector2(300f, 64f));
+        menu.OnClick.Bind(loader, m => m.LoadLevel(StoryScenes.MenuScene));
+    }
+
+    private static Canvas Backdrop(string title)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.ClearFlags = ClearFlags.SolidColor;
+        camera.BackgroundColor = Color.FromBytes(24, 28, 36);
+        var canvas = UiFactory.CreateCanvas("LegacyCanvas");
+        SceneUi.Label("Title", canvas.Transform, title, new Vector2(0f, 280f), new Vector2(600f, 64f), 44).Color = SceneUi.StarGold;
+        return canvas;
+    }
+}

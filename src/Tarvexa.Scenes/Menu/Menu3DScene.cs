@@ -1,0 +1,69 @@
+using Tarvexa.Engine;
+using Tarvexa.Engine.Rendering;
+using Tarvexa.Engine.UI;
+using Tarvexa.Scenes.Shared;
+
+namespace Tarvexa.Scenes.Menu;
+
+/// <summary>
+/// The main menu: a 3-D backdrop, the main page with the star total, the story map of eight season pages
+/// with the level popup and its loading overlay, the settings panel, the loading screen and analytics start-up.
+/// </summary>
+public static class Menu3DScene
+{
+    public const string Name = StoryScenes.MenuScene;
+    public const string Path = "Assets/Scenes/Menu/Menu3D";
+
+    public static void Build(Scene scene)
+    {
+        var camera = BuildBackdrop();
+        var canvas = UiFactory.CreateCanvas("MenuCanvas");
+        SceneUi.FullScreenImage("Vignette", canvas.Transform, new Color(0.02f, 0.03f, 0.05f, 0.35f)).RaycastTarget = false;
+
+        var map = new GameObject("StoryMap").AddComponent<MenuManagerQV>();
+        var cameraManager = camera.AddComponent<MenuCameraManager>();
+        var mainPage = MainPageBuilder.Build(canvas.Transform, map, cameraManager);
+        var missionPage = StoryMapBuilder.Build(canvas.Transform, map, cameraManager);
+        cameraManager.MenuUiObjects = [mainPage];
+        cameraManager.MissionUiObjects = [missionPage];
+        missionPage.SetActive(false);
+
+        LoadingScreenBuilder.Build();
+        new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
+    }
+
+    private static GameObject BuildBackdrop()
+    {
+        RenderSettings.AmbientLight = new Color(0.34f, 0.33f, 0.36f);
+        RenderSettings.SkyTopColor = new Color(0.16f, 0.2f, 0.3f);
+        RenderSettings.SkyHorizonColor = new Color(0.78f, 0.52f, 0.34f);
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.Transform.Position = new Vector3(0f, 3.2f, -11f);
+        camera.Transform.LookAt(new Vector3(0f, 1.2f, 2f));
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Color = new Color(1f, 0.82f, 0.62f);
+        sun.Transform.Rotation = Quaternion.Euler(25f, -40f, 0f);
+
+        var ground = Primitives.Create(PrimitiveMesh.Plane, new Material("Dust") { Color = new Color(0.58f, 0.48f, 0.36f) }, "Ground");
+        ground.Transform.LocalScale = new Vector3(6f, 1f, 6f);
+        var olive = new Material("Olive") { Color = new Color(0.3f, 0.34f, 0.22f) };
+        Shape(PrimitiveMesh.Box, olive, new Vector3(3.5f, 0.7f, 3f), new Vector3(3.2f, 1.2f, 5f), 20f);
+        Shape(PrimitiveMesh.Box, olive, new Vector3(3.5f, 1.6f, 2.6f), new Vector3(1.8f, 0.7f, 2f), 20f);
+        Shape(PrimitiveMesh.Cylinder, olive, new Vector3(2.7f, 1.65f, 0.3f), new Vector3(0.2f, 1.4f, 0.2f), 20f, 90f);
+        var sandbag = new Material("Sandbag") { Color = new Color(0.66f, 0.58f, 0.42f) };
+        for (var i = 0; i < 6; i++) Shape(PrimitiveMesh.Capsule, sandbag, new Vector3(-5f + i * 0.9f, 0.3f, 1f), new Vector3(0.5f, 0.45f, 0.5f), 0f, 90f);
+        Shape(PrimitiveMesh.Cone, new Material("Tent") { Color = new Color(0.5f, 0.46f, 0.34f) }, new Vector3(-6f, 1.4f, 7f), new Vector3(4f, 2.8f, 4f), 0f);
+        return camera;
+    }
+
+    private static void Shape(PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale, float yaw, float roll = 0f)
+    {
+        var shape = Primitives.Create(mesh, material);
+        shape.Transform.Position = position;
+        shape.Transform.LocalScale = scale;
+        shape.Transform.Rotation = Quaternion.Euler(0f, yaw, roll);
+    }
+}

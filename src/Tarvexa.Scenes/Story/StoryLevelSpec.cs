@@ -1,0 +1,8 @@
+namespace Tarvexa.Scenes.Story;
+
+/// <summary>How a stand-in level is built: its scene name, the season and level it records, and its star source.</summary>
+public sealed record StoryLevelSpec(string SceneName, int Season, int Level, bool UsesLevelTimer = false)
+{
+    /// <summary>The level timer's length in seconds (stars fall at 50, 80 and 120 s).</summary>
+    public const float TimerSeconds = 150f;
+}

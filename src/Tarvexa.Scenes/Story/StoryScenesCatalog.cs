@@ -1,0 +1,49 @@
+using System.Globalization;
+using Tarvexa.Engine;
+using Tarvexa.Scenes.Menu;
+
+namespace Tarvexa.Scenes.Story;
+
+/// <summary>Registers the menu first, then every story level, cut-scene, mini level and ending, and the older menus.</summary>
+public static class StoryScenesCatalog
+{
+    /// <summary>The season-1 level that rates by its level timer instead of star pickups.</summary>
+    public const string TimedLevel = "1-3";
+
+    private static readonly (string Name, string Caption, string Level)[] CutScenes =
+    [
+        ("7-1-0", "فصل هفتم: شب‌های بلند آغاز می‌شود...", "7-1"),
+        ("7-7-0", "در دل شب، کاروان به راه افتاد...", "7-7"),
+    ];
+
+    private static readonly (string Name, int Season, int Level)[] MiniLevels = [("6-14-5", 6, 14), ("7-2-5", 7, 2)];
+
+    private static readonly (string Name, string Caption)[] Endings =
+    [
+        ("4end", "پایان فصل چهارم"), ("6end", "پایان فصل ششم"), ("7end", "پایان فصل هفتم"), ("video5", "فصل پنجم: کوهستان سرد"),
+    ];
+
+    public static void RegisterAll(SceneRegistry registry)
+    {
+        registry.Register(Menu3DScene.Name, Menu3DScene.Path, Menu3DScene.Build);
+        foreach (var (seasonKey, count) in SeasonInfo.SeasonLevelMap)
+        {
+            var season = int.Parse(seasonKey, CultureInfo.InvariantCulture);
+            for (var level = 1; level <= count; level++)
+                Register(registry, new StoryLevelSpec(StoryScenes.StoryLevelScene(season, level), season, level, StoryScenes.StoryLevelScene(season, level) == TimedLevel));
+        }
+        foreach (var (name, season, level) in MiniLevels) Register(registry, new StoryLevelSpec(name, season, level));
+        foreach (var (name, caption, level) in CutScenes)
+            registry.Register(name, ChapterPath(7, name), _ => CaptionScene.CutScene(caption, level));
+        foreach (var (name, caption) in Endings)
+            registry.Register(name, "Assets/Scenes/Endings/" + name, _ => CaptionScene.Ending(caption));
+        registry.Register(StoryScenes.LegacyChapterMenu, LegacyMenuScenes.ChapterMenuPath, LegacyMenuScenes.BuildChapterMenu);
+        registry.Register(StoryScenes.LegacyMenu, LegacyMenuScenes.OlderMenuPath, LegacyMenuScenes.BuildOlderMenu);
+    }
+
+    private static void Register(SceneRegistry registry, StoryLevelSpec spec) =>
+        registry.Register(spec.SceneName, ChapterPath(spec.Season, spec.SceneName), _ => StoryLevelScene.Build(spec));
+
+    private static string ChapterPath(int season, string name) =>
+        string.Create(CultureInfo.InvariantCulture, $"Assets/Scenes/Chapter{season}/{name}");
+}
