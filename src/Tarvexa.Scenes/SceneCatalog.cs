@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Scenes.Drive;
 using Tarvexa.Scenes.Proving;
 using Tarvexa.Scenes.Story;
 
@@ -11,6 +12,7 @@ public static class SceneCatalog
     {
         StoryScenesCatalog.RegisterAll(registry);
         registry.Register(ProvingGroundScene.Name, ProvingGroundScene.Path, ProvingGroundScene.Build);
+        registry.Register(DriveTestScene.Name, DriveTestScene.Path, DriveTestScene.Build);
         return registry;
     }
 
