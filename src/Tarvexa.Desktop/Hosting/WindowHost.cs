@@ -38,7 +38,7 @@ internal sealed class WindowHost : DesktopHost
 
     protected override void Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tarvexa");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
