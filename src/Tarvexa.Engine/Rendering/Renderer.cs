@@ -24,7 +24,8 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    internal IReadOnlyList<Material> MaterialList => _sharedMaterials;
+    /// <summary>The shared materials without a copy, for drawing.</summary>
+    public IReadOnlyList<Material> SharedMaterialList => _sharedMaterials;
 
     /// <summary>The per-renderer overrides, read by the drawing host.</summary>
     public MaterialProperties PropertyOverrides => _block;

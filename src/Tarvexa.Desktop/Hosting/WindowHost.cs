@@ -1,0 +1,107 @@
+using Raylib_cs;
+using Tarvexa.Desktop.Rendering;
+using Tarvexa.Engine;
+using Tarvexa.Engine.Rendering;
+
+namespace Tarvexa.Desktop.Hosting;
+
+/// <summary>
+/// A resizable window drawn with Raylib. Time is the wall clock unless a fixed step is given (then frames
+/// are not held back either). Focus and minimising reach the game as focus and pause notifications.
+/// </summary>
+internal sealed class WindowHost : DesktopHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private DesktopRenderer? _renderer;
+    private bool _focused = true;
+    private bool _minimized;
+    private int _appliedFrameRate = int.MinValue;
+    private int _appliedVSync = -1;
+
+    public WindowHost(HostOptions options, SceneRegistry scenes)
+        : base(options, scenes, options.FixedDeltaTime is null ? new SystemClock() : new ManualClock())
+    {
+    }
+
+    protected override bool WindowClosed => Raylib.WindowShouldClose();
+
+    protected override void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tarvexa");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        if (Raylib.GetCurrentMonitor() is var monitor && Raylib.GetMonitorWidth(monitor) > 0)
+            Screen.MainDisplay = new DisplayInfo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Screen.SetSurfaceSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screen.ResolutionChanged += ApplyResolution;
+
+        var world = RenderWorld.Of(Runtime);
+        _renderer = new DesktopRenderer(world, DrawCanvases);
+        Runtime.AddSystem(_renderer);
+        ScreenCapture.Source = _renderer.Capture;
+    }
+
+    /// <summary>The one place the UI is drawn over the scene, into the frame picture.</summary>
+    private static void DrawCanvases()
+    {
+    }
+
+    protected override void BeforeFrame()
+    {
+        Screen.SetSurfaceSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ApplyPacing();
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Runtime.SetFocus(focused);
+            if (!focused) Settings.AutoSave(SettingsSaveReason.FocusLost);
+        }
+        var minimized = Raylib.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            Runtime.SetPaused(minimized);
+            if (minimized) Settings.AutoSave(SettingsSaveReason.Pause);
+        }
+    }
+
+    /// <summary>Vertical sync and the frame-rate target; a fixed step runs as fast as it can.</summary>
+    private void ApplyPacing()
+    {
+        var fixedStep = Options.FixedDeltaTime is not null;
+        var vSync = fixedStep ? 0 : QualitySettings.VSyncCount;
+        if (vSync != _appliedVSync)
+        {
+            _appliedVSync = vSync;
+            if (vSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        var frameRate = fixedStep || Application.TargetFrameRate <= 0 ? 0 : Application.TargetFrameRate;
+        if (frameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = frameRate;
+            Raylib.SetTargetFPS(frameRate);
+        }
+    }
+
+    private static void ApplyResolution()
+    {
+        var fullScreen = Screen.FullScreenMode != FullScreenMode.Windowed;
+        if (fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (!fullScreen) Raylib.SetWindowSize(Screen.Width, Screen.Height);
+    }
+
+    public override void Dispose()
+    {
+        Screen.ResolutionChanged -= ApplyResolution;
+        ScreenCapture.Source = null;
+        _renderer?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        base.Dispose();
+    }
+}

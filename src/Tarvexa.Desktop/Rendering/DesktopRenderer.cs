@@ -1,0 +1,128 @@
+using Raylib_cs;
+using Tarvexa.Engine;
+using Tarvexa.Engine.Rendering;
+using Num = System.Numerics;
+using RlColor = Raylib_cs.Color;
+
+namespace Tarvexa.Desktop.Rendering;
+
+/// <summary>
+/// Draws each frame after the late updates: every enabled camera in depth order (filters applied) into the
+/// frame picture, then the mini-maps, then the canvases; the frame picture then goes to the window.
+/// </summary>
+internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
+{
+    private const string FrameTarget = "frame";
+
+    private readonly RenderWorld _world;
+    private readonly Action _drawCanvases;
+    private readonly GpuTextures _textures = new();
+    private readonly SceneDrawer _scene;
+    private readonly PostProcessor _post = new();
+    private readonly MiniMapDrawer _miniMaps = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly List<(Camera Camera, RenderTexture2D Picture)> _pictures = [];
+    private RenderTexture2D? _lastFrame;
+
+    /// <param name="drawCanvases">Draws the UI over the scene, into the frame picture.</param>
+    public DesktopRenderer(RenderWorld world, Action drawCanvases)
+    {
+        _world = world;
+        _drawCanvases = drawCanvases;
+        _scene = new SceneDrawer(_textures);
+        Capture = new FrameCapture(() => _lastFrame);
+    }
+
+    public IScreenCaptureSource Capture { get; }
+
+    void IRuntimeSystem.LateFrame() => DrawFrame();
+
+    public void DrawFrame()
+    {
+        _textures.FreeReleased();
+        var width = Screen.Width;
+        var height = Screen.Height;
+
+        _cameras.Clear();
+        _cameras.AddRange(_world.Cameras);
+        _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        _pictures.Clear();
+        foreach (var camera in _cameras)
+        {
+            var picture = DrawCamera(camera);
+            if (camera.TargetTexture is null) _pictures.Add((camera, _post.Apply(camera, picture, _textures)));
+        }
+        _miniMaps.RenderViews(_world, _scene, _textures);
+
+        var frame = _textures.Scratch(FrameTarget, width, height);
+        Raylib.BeginTextureMode(frame);
+        Raylib.ClearBackground(RlColor.Black);
+        foreach (var (camera, picture) in _pictures) Composite(camera, picture, height);
+        _miniMaps.Composite(_world, _textures, height);
+        _drawCanvases();
+        Raylib.EndTextureMode();
+        _lastFrame = frame;
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RlColor.Black);
+        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, width, -height),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Num.Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the camera's view into its render texture, or into a picture of its screen part.</summary>
+    private RenderTexture2D DrawCamera(Camera camera)
+    {
+        var view = camera.Projection;
+        var scale = camera.TargetTexture is null ? QualitySettings.RenderScale : 1f;
+        var target = camera.TargetTexture is { } texture
+            ? _textures.TargetOf(texture)
+            : _textures.Scratch($"camera-{camera.InstanceId}", (int)(view.PixelRect.Width * scale), (int)(view.PixelRect.Height * scale));
+        Raylib.BeginTextureMode(target);
+        switch (camera.ClearFlags)
+        {
+            case ClearFlags.Skybox:
+                SceneDrawer.DrawSky(view, target.Texture.Width, target.Texture.Height);
+                break;
+            case ClearFlags.SolidColor:
+                Raylib.ClearBackground(GlColor.Of(camera.BackgroundColor with { A = 1f }));
+                break;
+            default:
+                Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+                break;
+        }
+        var basis = ViewBasis.Of(view.Position, view.Rotation);
+        _scene.DrawView(_world, GlSpace.Camera(view), basis, view.NearClip, view.FarClip,
+            SceneDrawer.FogDensityFor(view.FarClip), camera.CullingMask, everything: true);
+        Raylib.EndTextureMode();
+        return target;
+    }
+
+    /// <summary>Puts a camera's picture on its part of the frame; opaque pictures replace what is under them.</summary>
+    private static void Composite(Camera camera, RenderTexture2D picture, int screenHeight)
+    {
+        var rect = camera.PixelRect;
+        var destination = new Rectangle(rect.X, screenHeight - rect.Y - rect.Height, rect.Width, rect.Height);
+        var source = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
+        var opaque = camera.ClearFlags is ClearFlags.Skybox or ClearFlags.SolidColor;
+        if (opaque)
+        {
+            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+        }
+        Raylib.DrawTexturePro(picture.Texture, source, destination, Num.Vector2.Zero, 0f, RlColor.White);
+        if (opaque) Raylib.EndBlendMode();
+    }
+
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _post.Dispose();
+        _miniMaps.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,113 @@
+using Raylib_cs;
+using Tarvexa.Engine;
+using Tarvexa.Engine.Rendering;
+using CameraProjection = Tarvexa.Engine.Rendering.CameraProjection;
+using EngineMaterial = Tarvexa.Engine.Rendering.Material;
+
+namespace Tarvexa.Desktop.Rendering;
+
+/// <summary>
+/// Draws the renderers of a world from one camera into the current target: opaque meshes and their
+/// outlines first, then see-through and glowing things far to near, then particles.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private static readonly EngineMaterial DefaultMaterial = new("Default") { Color = new Tarvexa.Engine.Color(0.72f, 0.72f, 0.7f) };
+
+    private readonly PrimitiveModels _models = new();
+    private readonly MeshShaders _shaders = new();
+    private readonly RibbonDrawer _ribbons = new();
+    private readonly ParticleDrawer _particles = new();
+    private readonly SpriteDrawer _sprites;
+    private readonly List<(float Distance, Renderer Renderer, EngineMaterial? Material)> _later = [];
+
+    public SceneDrawer(GpuTextures textures) => _sprites = new SpriteDrawer(textures);
+
+    /// <summary>Clears to a sky: the top colour above, the horizon colour at the camera's horizon line.</summary>
+    public static void DrawSky(CameraProjection view, int width, int height)
+    {
+        var flat = view.Rotation * Vector3.Forward;
+        flat.Y = 0f;
+        var horizonY = 0.5f;
+        if (flat.SqrMagnitude > 1e-6f)
+        {
+            var horizon = view.WorldToViewport(view.Position + flat.Normalized * 1000f);
+            horizonY = horizon.Z > 0f ? Math.Clamp(horizon.Y, -1f, 2f) : 0.5f;
+        }
+        var top = GlColor.Of(RenderSettings.SkyTopColor);
+        var middle = GlColor.Of(RenderSettings.SkyHorizonColor);
+        var ground = GlColor.Of(RenderSettings.SkyHorizonColor * 0.8f);
+        var line = (int)MathF.Round((1f - horizonY) * height);
+        Raylib.ClearBackground(middle);
+        if (line > 0) Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(line, height), top, middle);
+        if (line < height) Raylib.DrawRectangleGradientV(0, Math.Max(0, line), width, height - Math.Max(0, line), middle, ground);
+    }
+
+    /// <summary>Fog that swallows the view's far half, so the ground's edge melts into the horizon.</summary>
+    public static float FogDensityFor(float far) => 1f / Math.Max(40f, far * 0.15f);
+
+    /// <param name="everything">False for a plain map view: opaque meshes only.</param>
+    public void DrawView(RenderWorld world, Camera3D glCamera, ViewBasis view, float near, float far, float fogDensity, int cullingMask, bool everything)
+    {
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(glCamera);
+        _shaders.BeginView(world.Lights, view.Position, fogDensity, Time.UnscaledTime);
+        _later.Clear();
+        foreach (var renderer in world.Renderers)
+        {
+            if ((cullingMask & (1 << renderer.GameObject.Layer)) == 0) continue;
+            if (renderer is MeshRenderer mesh) DrawOpaque(mesh, view, everything);
+            else if (everything) _later.Add((DistanceTo(renderer, view), renderer, null));
+        }
+        if (everything)
+        {
+            _later.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            foreach (var (_, renderer, material) in _later) DrawLater(renderer, material, view);
+            _particles.Draw(world.ParticleSystems, view, cullingMask);
+        }
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(Rlgl.CULL_DISTANCE_NEAR, Rlgl.CULL_DISTANCE_FAR);
+    }
+
+    private void DrawOpaque(MeshRenderer renderer, in ViewBasis view, bool everything)
+    {
+        var materials = renderer.SharedMaterialList;
+        if (materials.Count == 0)
+        {
+            DrawMesh(renderer, DefaultMaterial);
+            return;
+        }
+        foreach (var material in materials)
+        {
+            if (!MeshShaders.IsTransparent(material)) DrawMesh(renderer, material);
+            else if (everything) _later.Add((DistanceTo(renderer, view), (Renderer)renderer, material));
+        }
+    }
+
+    private void DrawLater(Renderer renderer, EngineMaterial? material, in ViewBasis view)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer mesh when material is not null: DrawMesh(mesh, material); break;
+            case SpriteRenderer sprite: _sprites.Draw(sprite, view); break;
+            case LineRenderer line: _ribbons.Draw(line, view); break;
+            case TrailRenderer trail: _ribbons.Draw(trail, view); break;
+        }
+    }
+
+    private void DrawMesh(MeshRenderer renderer, EngineMaterial material)
+    {
+        var model = GlSpace.Model(renderer.Transform.LocalToWorldMatrix);
+        foreach (var part in _models.Parts(renderer.Mesh)) _shaders.Draw(part.Mesh, model * part.Offset, material, renderer);
+    }
+
+    private static float DistanceTo(Renderer renderer, in ViewBasis view) =>
+        Vector3.Dot(renderer.Transform.Position - view.Position, view.Forward);
+
+    public void Dispose()
+    {
+        _models.Dispose();
+        _shaders.Dispose();
+        _particles.Dispose();
+    }
+}

@@ -1,0 +1,47 @@
+using Raylib_cs;
+using Num = System.Numerics;
+
+namespace Tarvexa.Desktop.Rendering;
+
+/// <summary>A compiled shader with its uniform locations looked up once.</summary>
+internal sealed class ShaderProgram : IDisposable
+{
+    private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
+
+    /// <param name="vertexFile">A built-in vertex shader, or none for Raylib's default.</param>
+    public ShaderProgram(string? vertexFile, string fragmentFile)
+    {
+        Shader = Compile(vertexFile is null ? null : ShaderSources.Load(vertexFile), ShaderSources.Load(fragmentFile));
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"The shader '{fragmentFile}' did not compile.");
+    }
+
+    public Shader Shader { get; }
+
+    public void Set(string name, float value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Float);
+    public void Set(string name, int value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Int);
+    public void Set(string name, Num.Vector2 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec2);
+    public void Set(string name, Num.Vector3 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec3);
+
+    public void Set(string name, int[] values) => Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Int, values.Length);
+    public void Set(string name, float[] values) => Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Float, values.Length);
+    public void Set(string name, Num.Vector3[] values) => Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Vec3, values.Length);
+
+    private static unsafe Shader Compile(string? vertex, string fragment)
+    {
+        var fragmentBytes = System.Text.Encoding.UTF8.GetBytes(fragment + "\0");
+        fixed (byte* fragmentCode = fragmentBytes)
+        {
+            if (vertex is null) return Raylib.LoadShaderFromMemory(null, (sbyte*)fragmentCode);
+            var vertexBytes = System.Text.Encoding.UTF8.GetBytes(vertex + "\0");
+            fixed (byte* vertexCode = vertexBytes) return Raylib.LoadShaderFromMemory((sbyte*)vertexCode, (sbyte*)fragmentCode);
+        }
+    }
+
+    private int Location(string name)
+    {
+        if (!_locations.TryGetValue(name, out var location)) _locations[name] = location = Raylib.GetShaderLocation(Shader, name);
+        return location;
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,51 @@
+using Tarvexa.Engine.UI;
+
+namespace Tarvexa.Engine.Input;
+
+/// <summary>
+/// A named on-screen button ("gaz", "stop", "R3", "L3", "Fire1", …), held while a finger is on it or
+/// while one of its desktop keys is down. The Input facade reports it under its name.
+/// </summary>
+public sealed class TouchButton : TouchControl, IVirtualButton
+{
+    [field: Serialized] public string ButtonName { get; set; } = "Fire1";
+
+    /// <summary>A short caption drawn on the button (may be empty).</summary>
+    [field: Serialized] public string Label { get; set; } = "";
+
+    private (KeyCode[] Keys, int[] MouseButtons) Binding =>
+        DesktopBindings.Buttons.TryGetValue(ButtonName, out var binding) ? (binding.Keys, []) : ([], []);
+
+    public bool IsHeld => IsPressed || Binding.Keys.Any(Input.State.GetKey);
+
+    public bool WentDown => PressedThisFrame || Binding.Keys.Any(Input.State.GetKeyDown);
+
+    public bool WentUp => ReleasedThisFrame || Binding.Keys.Any(Input.State.GetKeyUp);
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        VirtualControls.Add(this);
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        VirtualControls.Remove(this);
+    }
+
+    protected internal override void Paint(in UiDrawContext context)
+    {
+        var rect = RectTransform.Rect;
+        var radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        context.FillSector(rect.Center, radius, 0f, 0f, 360f, IsHeld ? PressedColor : BaseColor);
+        context.FillSector(rect.Center, radius, radius * 0.94f, 0f, 360f, KnobColor);
+        if (Label.Length == 0) return;
+        var fontSize = radius * 0.6f;
+        var layout = TextLayout.Build(Label, new TextGenerationSettings(fontSize, rect.Width, Wrap: false, ShapeRightToLeft: true), UiFonts.Metrics);
+        if (layout.Lines.Count == 0) return;
+        var line = layout.Lines[0];
+        var colors = Enumerable.Repeat(new Color(1f, 1f, 1f, 0.9f), line.GlyphCodePoints.Length).ToArray();
+        context.DrawGlyphs(line.GlyphCodePoints, colors, new Vector2(rect.Center.X - line.Width * 0.5f, rect.Center.Y + layout.LineHeight * 0.5f), fontSize);
+    }
+}

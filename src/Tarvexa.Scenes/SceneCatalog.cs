@@ -1,0 +1,16 @@
+using Tarvexa.Engine;
+using Tarvexa.Scenes.Proving;
+
+namespace Tarvexa.Scenes;
+
+/// <summary>The scenes of the build, in build-index order; the first one is where the game starts.</summary>
+public static class SceneCatalog
+{
+    public static SceneRegistry Register(SceneRegistry registry)
+    {
+        registry.Register(ProvingGroundScene.Name, ProvingGroundScene.Path, ProvingGroundScene.Build);
+        return registry;
+    }
+
+    public static SceneRegistry Create() => Register(new SceneRegistry());
+}

@@ -1,0 +1,89 @@
+using Tarvexa.Engine;
+using Tarvexa.Engine.Input;
+using Tarvexa.Engine.Tests.UI;
+using Tarvexa.Engine.UI;
+using Keys = Tarvexa.Engine.Input.Input;
+
+namespace Tarvexa.Engine.Tests.Input;
+
+public class TouchControlTests : UiTest
+{
+    private T Control<T>(string name, Vector2 position, Vector2 size) where T : TouchControl, new() =>
+        UiFactory.CreateRect(name, Canvas.Transform, position, size).GameObject.AddComponent<T>();
+
+    [Fact]
+    public void A_dragged_joystick_gives_its_vector_to_the_axes_and_keys_drive_it_untouched()
+    {
+        var stick = Control<TouchJoystick>("Stick", Vector2.Zero, new Vector2(200, 200));
+        Host.Step();
+
+        Frame(InputEvent.MouseDown(new Vector2(640, 360)), InputEvent.MouseMove(new Vector2(740, 360)));
+        Assert.Equal(1f, stick.Vector.X, 3);
+        Assert.Equal(1f, Keys.GetAxis("Horizontal"), 3);
+        Assert.Equal(stick.Vector, Keys.JoystickVector);
+
+        Frame(InputEvent.MouseMove(new Vector2(640, 310)));
+        Assert.Equal(-(0.5f - stick.DeadZone) / (1f - stick.DeadZone), stick.Vector.Y, 3);
+
+        Frame(InputEvent.MouseUp(new Vector2(640, 310)), InputEvent.KeyDown(KeyCode.W));
+        Assert.False(stick.IsTouched);
+        Assert.True(stick.Vector.Y > 0f);
+    }
+
+    [Fact]
+    public void Named_buttons_hold_by_touch_or_by_their_keys_and_report_through_the_facade()
+    {
+        var gaz = Control<TouchButton>("Gaz", new Vector2(300, 0), new Vector2(100, 100));
+        gaz.ButtonName = "gaz";
+        Host.Step();
+
+        Frame(InputEvent.MouseDown(new Vector2(940, 360)));
+        Assert.True(gaz.IsHeld);
+        Assert.True(Keys.GetButtonDown("gaz"));
+        Assert.True(Keys.GetButton("gaz"));
+        Frame();
+        Assert.False(Keys.GetButtonDown("gaz"));
+        Frame(InputEvent.MouseUp(new Vector2(940, 360)));
+        Assert.True(Keys.GetButtonUp("gaz"));
+        Assert.False(gaz.IsHeld);
+
+        Frame(InputEvent.KeyDown(KeyCode.UpArrow));
+        Assert.True(gaz.IsHeld);
+        Assert.True(gaz.WentDown);
+    }
+
+    [Fact]
+    public void The_steering_wheel_turns_with_the_drag_and_returns_when_released()
+    {
+        var wheel = Control<TouchSteeringWheel>("Wheel", Vector2.Zero, new Vector2(200, 200));
+        wheel.MaxAngle = 90f;
+        Host.Step();
+
+        // From the top of the wheel a quarter turn to its right side: clockwise.
+        Frame(InputEvent.MouseDown(new Vector2(640, 440)));
+        Frame(InputEvent.MouseMove(new Vector2(697, 417)));
+        Frame(InputEvent.MouseMove(new Vector2(720, 360)));
+        Assert.Equal(90f, wheel.Angle, 1);
+        Assert.Equal(1f, wheel.Value, 3);
+
+        Frame(InputEvent.MouseUp(new Vector2(720, 360)));
+        Host.RunFrames(20);
+        Assert.Equal(0f, wheel.Angle);
+    }
+
+    [Fact]
+    public void Legacy_controllers_hit_test_from_the_top_left_and_report_pressed_zones()
+    {
+        var zone = Control<SuperTouchZone>("Zone", new Vector2(-540, -260), new Vector2(200, 200));
+        var controller = new GameObject("Controller").AddComponent<TouchController>();
+        controller.Controls.Add(zone);
+        Host.Step();
+
+        Assert.True(controller.HitTest(0, new Vector2(100, 620), pointerId: 0));
+        Assert.False(controller.HitTest(0, new Vector2(100, 100), pointerId: 0));
+
+        Frame(InputEvent.MouseDown(new Vector2(100, 100)));
+        Assert.True(controller.AnyZonePressed);
+        Assert.True(Ui.EventSystem.IsPointerOverUI(0));
+    }
+}
