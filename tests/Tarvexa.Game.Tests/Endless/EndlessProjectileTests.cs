@@ -1,6 +1,7 @@
 using Tarvexa.Endless;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
+using Tarvexa.Engine.Rendering;
 
 namespace Tarvexa.Game.Tests.Endless;
 
@@ -213,4 +214,63 @@ public sealed class EndlessProjectileTests : GameTest
 
     private GameObject? ActiveChild(string name) => Enumerable.Range(0, _pool.Transform.ChildCount)
         .Select(i => _pool.Transform.GetChild(i).GameObject).FirstOrDefault(g => g.Name == name && g.ActiveSelf);
+
+    [Fact]
+    public void Launch_starts_the_trails_tracers_and_trail_particles_and_release_stops_them()
+    {
+        var smoke = GameObject.CreateTemplate("smoke");
+        smoke.Transform.SetParent(_shellTemplate.Transform, worldPositionStays: false);
+        smoke.AddComponent<TrailRenderer>().Emitting = false;
+        smoke.AddComponent<LineRenderer>().Enabled = false;
+        smoke.AddComponent<ParticleSystem>();
+        Block("wall", new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 1f));
+
+        var shell = _pool.Acquire(_shellTemplate, Vector3.Zero, Quaternion.Identity)!;
+        var trail = shell.GetComponentInChildren<TrailRenderer>()!;
+        var tracer = shell.GetComponentInChildren<LineRenderer>(includeInactive: true)!;
+        var particles = shell.GetComponentInChildren<ParticleSystem>()!;
+        particles.Emit(4);
+        ConfigureBody(shell.GetComponent<EndlessProjectile>()!);
+        shell.GetComponent<EndlessProjectile>()!.Launch(_pool, EndlessTeam.Player, 10f, 60f, 5f);
+
+        Assert.Equal((true, true, 0), (trail.Emitting, tracer.Enabled, particles.ParticleCount));
+        Assert.True(particles.IsEmitting);
+
+        Host.StepUntil(() => !shell.ActiveSelf, 30);
+        Assert.Equal((false, false), (trail.Emitting, tracer.Enabled));
+        Assert.Equal(0, particles.ParticleCount);
+    }
+
+    [Fact(Skip = "Engine fault: a disabled Rigidbody stays bound to a freed physics body, so a pooled shell never flies again")]
+    public void A_shell_handed_out_again_flies_and_hits_again()
+    {
+        var target = Target("tank", new Vector3(0f, 0f, 10f), new Vector3(2f, 2f, 2f));
+        target.Initialize(1000f, EndlessTeam.Enemy);
+        var first = Fire(Vector3.Zero, Vector3.Forward);
+        Host.StepUntil(() => !first.GameObject.ActiveSelf, 30);
+
+        var second = Fire(Vector3.Zero, Vector3.Forward);
+        Assert.Same(first, second);
+        Host.StepUntil(() => !second.GameObject.ActiveSelf, 30);
+
+        Assert.Equal(800f, target.CurrentHealth);
+        Assert.Empty(Errors);
+    }
+
+    [Theory(Skip = "Engine fault: continuous collision detection stops the body at the wall but reports no contact")]
+    [InlineData(CollisionDetectionMode.Continuous)]
+    [InlineData(CollisionDetectionMode.ContinuousDynamic)]
+    public void A_shell_with_continuous_detection_hits_a_wall(CollisionDetectionMode mode)
+    {
+        Block("wall", new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 1f));
+        var shell = _pool.Acquire(_shellTemplate, Vector3.Zero, Quaternion.Identity)!.GetComponent<EndlessProjectile>()!;
+        ConfigureBody(shell);
+        shell.GetComponent<Rigidbody>()!.CollisionDetectionMode = mode;
+        shell.Launch(_pool, EndlessTeam.Player, 10f, 60f, 5f);
+
+        Host.RunFrames(20);
+
+        Assert.False(shell.GameObject.ActiveSelf);
+        Assert.Equal(1, ActiveImpacts());
+    }
 }
