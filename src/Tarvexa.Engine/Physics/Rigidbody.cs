@@ -8,15 +8,15 @@ namespace Tarvexa.Engine.Physics;
 /// <summary>Puts the object under the physics simulation: its colliders and those of its children move as one body.</summary>
 public sealed class Rigidbody : Behaviour
 {
-    private float mass = 1f;
-    private bool isKinematic;
-    private bool useGravity = true;
-    private bool detectCollisions = true;
-    private Vector3 centerOfMass;
-    private bool centerOfMassSet;
-    private RigidbodyConstraints constraints;
-    private CollisionDetectionMode collisionDetectionMode;
-    private float maxAngularVelocity = 7f;
+    [Serialized] private float mass = 1f;
+    [Serialized] private bool isKinematic;
+    [Serialized] private bool useGravity = true;
+    [Serialized] private bool detectCollisions = true;
+    [Serialized] private Vector3 centerOfMass;
+    [Serialized] private bool centerOfMassSet;
+    [Serialized] private RigidbodyConstraints constraints;
+    [Serialized] private CollisionDetectionMode collisionDetectionMode;
+    [Serialized] private float maxAngularVelocity = 7f;
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
     private bool hasPendingVelocity;
@@ -59,9 +59,9 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Linear drag: the share of velocity lost per second is about drag × dt.</summary>
-    public float Drag { get; set; }
+    [field: Serialized] public float Drag { get; set; }
 
-    public float AngularDrag { get; set; } = 0.05f;
+    [field: Serialized] public float AngularDrag { get; set; } = 0.05f;
 
     public bool UseGravity
     {
@@ -177,7 +177,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    public RigidbodyInterpolation Interpolation { get; set; }
+    [field: Serialized] public RigidbodyInterpolation Interpolation { get; set; }
 
     public CollisionDetectionMode CollisionDetectionMode
     {
