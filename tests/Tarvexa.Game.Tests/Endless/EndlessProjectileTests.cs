@@ -19,7 +19,9 @@ public sealed class EndlessProjectileTests : GameTest
         _impactTemplate = GameObject.CreateTemplate("impact");
         _shellTemplate = GameObject.CreateTemplate("shell");
         _shellTemplate.AddComponent<SphereCollider>().Radius = 0.05f;
-        _shellTemplate.AddComponent<Rigidbody>();
+        var body = _shellTemplate.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
         var projectile = _shellTemplate.AddComponent<EndlessProjectile>();
         projectile.environmentImpactEffectPrefab = _impactTemplate;
         projectile.damageableImpactEffectPrefab = _impactTemplate;
@@ -29,18 +31,9 @@ public sealed class EndlessProjectileTests : GameTest
         float speed = 60f, float lifetime = 5f)
     {
         var shell = _pool.Acquire(_shellTemplate, from, Quaternion.Identity)!.GetComponent<EndlessProjectile>()!;
-        ConfigureBody(shell);
         shell.blastRadius = blast;
         shell.Launch(_pool, team, 100f, speed, lifetime, direction);
         return shell;
-    }
-
-    // Template copies do not carry a body's settings yet, so each handed-out shell gets them here.
-    private static void ConfigureBody(EndlessProjectile shell)
-    {
-        var body = shell.GetComponent<Rigidbody>()!;
-        body.UseGravity = false;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
     }
 
     private static GameObject Block(string name, Vector3 position, Vector3 size, int layer = GameLayers.Environment, bool trigger = false)
@@ -114,7 +107,6 @@ public sealed class EndlessProjectileTests : GameTest
     {
         Block("wall", new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 1f));
         var shell = _pool.Acquire(_shellTemplate, Vector3.Zero, Quaternion.Identity)!.GetComponent<EndlessProjectile>()!;
-        ConfigureBody(shell);
         shell.Launch(null, EndlessTeam.Player, 10f, 60f, 5f);
 
         Host.RunFrames(15);
@@ -193,7 +185,6 @@ public sealed class EndlessProjectileTests : GameTest
         if (damageable) Target("tank", new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 1f));
         else Block("wall", new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 1f));
         var shell = _pool.Acquire(_shellTemplate, Vector3.Zero, Quaternion.Identity)!.GetComponent<EndlessProjectile>()!;
-        ConfigureBody(shell);
         shell.impactEffectPrefab = GameObject.CreateTemplate("generic");
         shell.environmentImpactEffectPrefab = scenery ? GameObject.CreateTemplate("scenery") : null;
         shell.damageableImpactEffectPrefab = hit ? GameObject.CreateTemplate("hit") : null;
@@ -230,7 +221,6 @@ public sealed class EndlessProjectileTests : GameTest
         var tracer = shell.GetComponentInChildren<LineRenderer>(includeInactive: true)!;
         var particles = shell.GetComponentInChildren<ParticleSystem>()!;
         particles.Emit(4);
-        ConfigureBody(shell.GetComponent<EndlessProjectile>()!);
         shell.GetComponent<EndlessProjectile>()!.Launch(_pool, EndlessTeam.Player, 10f, 60f, 5f);
 
         Assert.Equal((true, true, 0), (trail.Emitting, tracer.Enabled, particles.ParticleCount));
@@ -257,14 +247,13 @@ public sealed class EndlessProjectileTests : GameTest
         Assert.Empty(Errors);
     }
 
-    [Theory(Skip = "Engine fault: continuous collision detection stops the body at the wall but reports no contact")]
+    [Theory]
     [InlineData(CollisionDetectionMode.Continuous)]
     [InlineData(CollisionDetectionMode.ContinuousDynamic)]
     public void A_shell_with_continuous_detection_hits_a_wall(CollisionDetectionMode mode)
     {
         Block("wall", new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 1f));
         var shell = _pool.Acquire(_shellTemplate, Vector3.Zero, Quaternion.Identity)!.GetComponent<EndlessProjectile>()!;
-        ConfigureBody(shell);
         shell.GetComponent<Rigidbody>()!.CollisionDetectionMode = mode;
         shell.Launch(_pool, EndlessTeam.Player, 10f, 60f, 5f);
 
