@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Scenes.Proving;
+using Tarvexa.Scenes.Sandbox;
 
 namespace Tarvexa.Scenes;
 
@@ -9,6 +10,7 @@ public static class SceneCatalog
     public static SceneRegistry Register(SceneRegistry registry)
     {
         registry.Register(ProvingGroundScene.Name, ProvingGroundScene.Path, ProvingGroundScene.Build);
+        registry.Register(EndlessSandboxScene.Name, EndlessSandboxScene.Path, EndlessSandboxScene.Build);
         return registry;
     }
 
