@@ -48,18 +48,18 @@ public class OnlinePanelsContentTests : IDisposable
         try
         {
             GameObject stars = null!;
-            (PlayerAccountUiController Account, OnlineLeaderboardController Leaderboard) panels = default;
+            PlayerAccountUiController account = null!;
+            OnlineLeaderboardController board = null!;
             var scenes = new SceneRegistry();
             scenes.Register("Menu3D", "Scenes/Menu3D", scene =>
             {
                 OnlineSceneContent.AddTo(scene).serverConfig = new TarvexaServerConfig { serverMode = TarvexaServerMode.Local, localPort = (ushort)server.Port };
                 stars = new GameObject("StarTotal");
-                panels = OnlinePanelsContent.AddTo(scene, stars);
+                (account, board) = OnlinePanelsContent.AddTo(scene, stars);
             });
             host = new HeadlessHost(scenes);
             host.Runtime.AddStartupHooks(typeof(GameApiClient).Assembly);
             host.Start("Menu3D");
-            var (account, board) = panels;
             Assert.False(account.popupRoot!.ActiveSelf);
             Assert.False(board.panelRoot!.ActiveSelf);
 
