@@ -16,6 +16,9 @@ public static class OnlinePanelsContent
         var avatars = StandInAvatars.Create();
         var leaderboard = LeaderboardPanelBuilder.Build(canvas, avatars);
         var account = AccountPanelBuilder.Build(canvas, avatars, storyStarsUi);
+        // Both overlays cover the chip and the leaderboard button.
+        account.popupRoot!.Transform.SetAsLastSibling();
+        leaderboard.panelRoot!.Transform.SetAsLastSibling();
         return (account, leaderboard);
     }
 }
