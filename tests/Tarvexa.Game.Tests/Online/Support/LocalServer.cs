@@ -92,6 +92,19 @@ public sealed class LocalServer : IAsyncLifetime
         }, AdminToken);
     }
 
+    /// <summary>Records a support payment straight into the database, as a store purchase would.</summary>
+    public void AddDonation(string userId, long amount, DateTimeOffset at)
+    {
+        using var connection = new SqliteConnection("Data Source=" + Path.Combine(directory, "server.db"));
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "INSERT INTO donations (user_id, product_id, amount, created_at) VALUES ($id, 'donate_test', $amount, $at)";
+        command.Parameters.AddWithValue("$id", userId);
+        command.Parameters.AddWithValue("$amount", amount);
+        command.Parameters.AddWithValue("$at", at.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffffff", System.Globalization.CultureInfo.InvariantCulture) + "Z");
+        command.ExecuteNonQuery();
+    }
+
     /// <summary>Logs in as a device directly, as another copy of the game on that device would.</summary>
     public AuthResponse Login(string deviceId) =>
         Send<AuthResponse>(HttpMethod.Post, "/auth/device", new DeviceAuthRequest { deviceUniqueId = deviceId, deviceModel = "test" }, null);

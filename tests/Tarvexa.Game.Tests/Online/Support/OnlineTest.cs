@@ -31,21 +31,31 @@ public abstract class OnlineTest : IDisposable
 
     protected GameApiClient Client => GameApiClient.Instance ?? throw new InvalidOperationException("no client");
 
-    /// <summary>Starts the game on "Menu3D" with a client set up by <paramref name="configure"/>; runs no frame yet.</summary>
-    protected GameApiClient StartGame(Action<GameApiClient> configure)
+    /// <summary>
+    /// Starts the game on "Menu3D" with a client set up by <paramref name="configure"/> and whatever else
+    /// <paramref name="content"/> adds to the scene; runs no frame yet.
+    /// </summary>
+    protected GameApiClient StartGame(Action<GameApiClient> configure, Action? content = null)
     {
-        Host?.Dispose();
-        var scenes = new SceneRegistry();
-        scenes.Register("Menu3D", "Scenes/Menu3D", _ =>
+        StartScene(() =>
         {
             var client = new GameObject("GameApiClient").AddComponent<GameApiClient>();
             client.verboseLogging = true;
             configure(client);
+            content?.Invoke();
         });
+        return Client;
+    }
+
+    /// <summary>Starts the game on a "Menu3D" that holds only what <paramref name="content"/> adds; runs no frame yet.</summary>
+    protected void StartScene(Action content)
+    {
+        Host?.Dispose();
+        var scenes = new SceneRegistry();
+        scenes.Register("Menu3D", "Scenes/Menu3D", _ => content());
         Host = new HeadlessHost(scenes);
         Host.Runtime.AddStartupHooks(typeof(GameApiClient).Assembly);
         Host.Start("Menu3D");
-        return Client;
     }
 
     /// <summary>Steps frames until the condition holds; the network may take real time to answer.</summary>
