@@ -43,7 +43,6 @@ internal abstract class DesktopHost : IDisposable
         finally
         {
             Runtime.NotifyQuitting();
-            Settings.AutoSave(SettingsSaveReason.Quit);
             Application.IsPlaying = false;
             Application.QuitHandler = null;
         }

@@ -6,8 +6,8 @@ namespace Tarvexa.Engine;
 
 /// <summary>
 /// Copies serialized fields: public fields and fields marked [Serialized], of serializable kinds (values, strings,
-/// engine objects, arrays and lists of them, [Serializable] classes, scene events). Delegates and other
-/// references are left as the copy's constructor made them.
+/// engine objects, named resources (shared, not copied), arrays and lists of them, [Serializable] classes, scene
+/// events). Delegates and other references are left as the copy's constructor made them.
 /// </summary>
 internal static class FieldCopier
 {
@@ -38,7 +38,7 @@ internal static class FieldCopier
     {
         if (typeof(Delegate).IsAssignableFrom(type)) return false;
         if (type.IsValueType || type == typeof(string) || typeof(EngineObject).IsAssignableFrom(type)) return true;
-        if (typeof(ISceneEvent).IsAssignableFrom(type)) return true;
+        if (typeof(ISceneEvent).IsAssignableFrom(type) || typeof(INamedResource).IsAssignableFrom(type)) return true;
         if (type.IsArray) return type.GetArrayRank() == 1 && IsSerializable(type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return IsSerializable(type.GetGenericArguments()[0]);
         return type.IsClass && !type.IsAbstract && type.IsDefined(typeof(SerializableAttribute), false);
@@ -54,6 +54,8 @@ internal static class FieldCopier
                 return value;
             case EngineObject engineObject:
                 return map.TryGetValue(engineObject, out var inCopy) ? inCopy : engineObject;
+            case INamedResource:
+                return value;
             case ISceneEvent sceneEvent:
                 return sceneEvent.CopyBindings(target => map.TryGetValue(target, out var mapped) ? (EngineObject)mapped : target);
             case Array array:

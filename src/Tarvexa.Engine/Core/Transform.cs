@@ -23,6 +23,9 @@ public sealed partial class Transform : Component
     /// <summary>Goes up whenever the world placement changes (this object or a parent moved).</summary>
     public int ChangeCount { get; private set; }
 
+    /// <summary>Goes up whenever any transform's world placement changes, so a system can skip looking when nothing moved.</summary>
+    internal static int AnyChangeCount { get; private set; }
+
     /// <summary>Set whenever the world placement changes; whoever reads it may clear it.</summary>
     public bool HasChanged { get; set; }
 
@@ -185,6 +188,7 @@ public sealed partial class Transform : Component
     private void MarkChanged()
     {
         ChangeCount++;
+        AnyChangeCount++;
         HasChanged = true;
         _inverseDirty = true;
         if (_worldDirty) return; // every descendant is already waiting for a refresh

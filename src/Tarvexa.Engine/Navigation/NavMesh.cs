@@ -22,6 +22,13 @@ public static class NavMesh
         return grid;
     }
 
+    /// <summary>
+    /// Bakes the walkable area from the running scene's static, solid colliders (ground, walls, props; not bodies,
+    /// triggers or character controllers) and replaces the current one. Call it again when the scene changes.
+    /// </summary>
+    public static NavGrid BuildFromScene(NavMeshBuildSettings? settings = null) =>
+        Build(StaticGeometry.Collect(Physics.PhysicsWorld.Current), settings);
+
     public static void Clear() => System.Replace(NavGrid.Empty);
 
     /// <summary>The nearest walkable point within maxDistance of a position.</summary>

@@ -17,19 +17,19 @@ public sealed class NavMeshAgent : Behaviour
     private bool _pathPending;
     private int _pathVersion;
 
-    public float Speed { get; set; } = 3.5f;
+    [field: Serialized] public float Speed { get; set; } = 3.5f;
 
     /// <summary>Degrees per second.</summary>
-    public float AngularSpeed { get; set; } = 120f;
+    [field: Serialized] public float AngularSpeed { get; set; } = 120f;
 
     /// <summary>Metres per second per second, speeding up and braking.</summary>
-    public float Acceleration { get; set; } = 8f;
+    [field: Serialized] public float Acceleration { get; set; } = 8f;
 
     /// <summary>The agent stops this close to its destination.</summary>
-    public float StoppingDistance { get; set; }
+    [field: Serialized] public float StoppingDistance { get; set; }
 
     /// <summary>Other agents keep this far from its centre.</summary>
-    public float Radius { get; set; } = 0.5f;
+    [field: Serialized] public float Radius { get; set; } = 0.5f;
 
     /// <summary>Holds the agent still (braking) while keeping its path; clearing it resumes.</summary>
     public bool IsStopped { get; set; }

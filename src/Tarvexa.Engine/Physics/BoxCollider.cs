@@ -5,8 +5,8 @@ namespace Tarvexa.Engine.Physics;
 
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center;
-    private Vector3 size = Vector3.One;
+    [Serialized] private Vector3 center;
+    [Serialized] private Vector3 size = Vector3.One;
 
     /// <summary>Box centre in the object's local space.</summary>
     public Vector3 Center

@@ -12,9 +12,9 @@ public sealed class CharacterController : Collider
 {
     private const int SlideIterations = 4;
     private const float Skin = 0.01f;
-    private Vector3 center;
-    private float radius = 0.5f;
-    private float height = 2f;
+    [Serialized] private Vector3 center;
+    [Serialized] private float radius = 0.5f;
+    [Serialized] private float height = 2f;
     private readonly ControllerColliderHit hitInfo = new();
 
     public Vector3 Center
@@ -36,13 +36,13 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Steepest walkable ground, degrees.</summary>
-    public float SlopeLimit { get; set; } = 45f;
+    [field: Serialized] public float SlopeLimit { get; set; } = 45f;
 
     /// <summary>Highest step climbed without a jump, metres.</summary>
-    public float StepOffset { get; set; } = 0.3f;
+    [field: Serialized] public float StepOffset { get; set; } = 0.3f;
 
     /// <summary>Moves shorter than this are skipped.</summary>
-    public float MinMoveDistance { get; set; } = 0.001f;
+    [field: Serialized] public float MinMoveDistance { get; set; } = 0.001f;
 
     /// <summary>Touching ground below at the end of the last move.</summary>
     public bool IsGrounded { get; private set; }
@@ -104,7 +104,7 @@ public sealed class CharacterController : Collider
         if (StaticBody != null)
         {
             StaticBody.Position = end.ToJitter();
-            foreach (var shape in Shapes) shape.UpdateWorldBoundingBox(0f);
+            world.UpdateProxies(Shapes);
         }
         SeenChangeCount = transform.ChangeCount;
         return flags;

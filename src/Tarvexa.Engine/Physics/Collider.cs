@@ -12,8 +12,8 @@ namespace Tarvexa.Engine.Physics;
 public abstract class Collider : Behaviour
 {
     private static int nextId;
-    private bool isTrigger;
-    private PhysicsMaterial? material;
+    [Serialized] private bool isTrigger;
+    [Serialized] private PhysicsMaterial? material;
 
     internal readonly List<RigidBodyShape> Shapes = new();
 

@@ -5,10 +5,10 @@ namespace Tarvexa.Engine.Physics;
 
 public sealed class CylinderCollider : Collider
 {
-    private Vector3 center;
-    private float radius = 0.5f;
-    private float height = 2f;
-    private CapsuleDirection direction = CapsuleDirection.Y;
+    [Serialized] private Vector3 center;
+    [Serialized] private float radius = 0.5f;
+    [Serialized] private float height = 2f;
+    [Serialized] private CapsuleDirection direction = CapsuleDirection.Y;
 
     public Vector3 Center
     {

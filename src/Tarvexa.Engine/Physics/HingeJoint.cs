@@ -12,13 +12,13 @@ namespace Tarvexa.Engine.Physics;
 public sealed class HingeJoint : Behaviour
 {
     private JHinge? joint;
-    private Rigidbody? connectedBody;
-    private Vector3 anchor;
-    private Vector3 axis = Vector3.Right;
-    private bool useLimits;
-    private JointLimits limits;
-    private bool useMotor;
-    private JointMotor motor;
+    [Serialized] private Rigidbody? connectedBody;
+    [Serialized] private Vector3 anchor;
+    [Serialized] private Vector3 axis = Vector3.Right;
+    [Serialized] private bool useLimits;
+    [Serialized] private JointLimits limits;
+    [Serialized] private bool useMotor;
+    [Serialized] private JointMotor motor;
     private bool builtWithMotor;
     private Rigidbody? body;
     private PhysicsWorld? world;
@@ -68,9 +68,9 @@ public sealed class HingeJoint : Behaviour
         set { motor = value; ApplyMotor(); }
     }
 
-    public bool UseSpring { get; set; }
+    [field: Serialized] public bool UseSpring { get; set; }
 
-    public JointSpring Spring { get; set; }
+    [field: Serialized] public JointSpring Spring { get; set; }
 
     /// <summary>Current angle in degrees.</summary>
     public float Angle => joint == null ? 0f : (float)joint.HingeAngle.Angle * (180f / MathF.PI);

@@ -10,8 +10,8 @@ namespace Tarvexa.Engine.Physics;
 /// </summary>
 public class MeshCollider : Collider
 {
-    private Vector3[] vertices = Array.Empty<Vector3>();
-    private int[] triangles = Array.Empty<int>();
+    [Serialized] private Vector3[] vertices = Array.Empty<Vector3>();
+    [Serialized] private int[] triangles = Array.Empty<int>();
 
     public IReadOnlyList<Vector3> Vertices => vertices;
 

@@ -1,7 +1,7 @@
 namespace Tarvexa.Engine.Physics;
 
 /// <summary>Surface values of a collider.</summary>
-public sealed class PhysicsMaterial
+public sealed class PhysicsMaterial : INamedResource
 {
     public string Name { get; set; } = "";
 

@@ -68,6 +68,33 @@ public sealed partial class PhysicsWorld
             jitterBody.Damping = (linear, angular);
         }
 
+        SyncMovedColliders();
+        if (shapesDirty) RebuildShapes();
+    }
+
+    /// <summary>
+    /// Puts bodies and colliders that scripts moved since the last step where their transforms are, so a query
+    /// between steps sees them there. Bodies waiting for <see cref="Rigidbody.MovePosition"/> are left to the step.
+    /// </summary>
+    internal void SyncMovedTransforms()
+    {
+        if (Transform.AnyChangeCount == seenTransformChanges) return;
+        foreach (var body in Bodies)
+        {
+            var transform = body.Transform;
+            if (transform.ChangeCount == body.SeenChangeCount || body.HasPendingMove || body.ShapesDirty) continue;
+            Teleport(body, transform.Position, transform.Rotation);
+            if (body.IsKinematic) body.Body!.Velocity = body.Body.AngularVelocity = JVector.Zero;
+            body.RecordWrittenPose();
+            UpdateProxies(body.Body!.Shapes);
+        }
+        SyncMovedColliders();
+        if (shapesDirty) RebuildShapes();
+        seenTransformChanges = Transform.AnyChangeCount;
+    }
+
+    private void SyncMovedColliders()
+    {
         foreach (var collider in Colliders)
         {
             var transform = collider.Transform;
@@ -81,7 +108,19 @@ public sealed partial class PhysicsWorld
             if (collider.Body == null) MoveStatic(collider, transform);
             else Replace(collider, transform);
         }
-        if (shapesDirty) RebuildShapes();
+    }
+
+    /// <summary>The broad phase takes the shapes' new places now, not at the next step.</summary>
+    internal void UpdateProxies<T>(IReadOnlyList<T> shapes) where T : Jitter2.Collision.Shapes.RigidBodyShape
+    {
+        for (var i = 0; i < shapes.Count; i++) Jitter.DynamicTree.Update(shapes[i]);
+    }
+
+    /// <summary>Teleports a body in the simulation now; its transform is written at the end of the step.</summary>
+    internal void Place(Rigidbody body, Vector3 position, Quaternion rotation)
+    {
+        Teleport(body, position, rotation);
+        UpdateProxies(body.Body!.Shapes);
     }
 
     private static void Teleport(Rigidbody body, Vector3 position, Quaternion rotation)
@@ -109,12 +148,12 @@ public sealed partial class PhysicsWorld
         body.KinematicTarget = (position, rotation);
     }
 
-    private static void MoveStatic(Collider collider, Transform transform)
+    private void MoveStatic(Collider collider, Transform transform)
     {
         if (collider.StaticBody == null) return;
         collider.StaticBody.Position = transform.Position.ToJitter();
         collider.StaticBody.Orientation = transform.Rotation.ToJitter();
-        foreach (var shape in collider.Shapes) shape.UpdateWorldBoundingBox(0f);
+        UpdateProxies(collider.Shapes);
     }
 
     /// <summary>A collider moved within its body (a script turned a barrel): its shapes follow without rebuilding the body.</summary>

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private bool attachmentsDirty;
     private bool shapesDirty;
     private bool bodyOrderDirty;
+    private int seenTransformChanges = -1;
 
     private PhysicsWorld(GameRuntime runtime)
     {
@@ -183,6 +184,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     internal void RefreshBounds(Collider collider)
     {
         Refresh();
+        SyncMovedTransforms();
         foreach (var shape in collider.Shapes) shape.UpdateWorldBoundingBox(0f);
     }
 

@@ -8,15 +8,15 @@ namespace Tarvexa.Engine.Physics;
 /// <summary>Puts the object under the physics simulation: its colliders and those of its children move as one body.</summary>
 public sealed class Rigidbody : Behaviour
 {
-    private float mass = 1f;
-    private bool isKinematic;
-    private bool useGravity = true;
-    private bool detectCollisions = true;
-    private Vector3 centerOfMass;
-    private bool centerOfMassSet;
-    private RigidbodyConstraints constraints;
-    private CollisionDetectionMode collisionDetectionMode;
-    private float maxAngularVelocity = 7f;
+    [Serialized] private float mass = 1f;
+    [Serialized] private bool isKinematic;
+    [Serialized] private bool useGravity = true;
+    [Serialized] private bool detectCollisions = true;
+    [Serialized] private Vector3 centerOfMass;
+    [Serialized] private bool centerOfMassSet;
+    [Serialized] private RigidbodyConstraints constraints;
+    [Serialized] private CollisionDetectionMode collisionDetectionMode;
+    [Serialized] private float maxAngularVelocity = 7f;
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
     private bool hasPendingVelocity;
@@ -59,9 +59,9 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Linear drag: the share of velocity lost per second is about drag × dt.</summary>
-    public float Drag { get; set; }
+    [field: Serialized] public float Drag { get; set; }
 
-    public float AngularDrag { get; set; } = 0.05f;
+    [field: Serialized] public float AngularDrag { get; set; } = 0.05f;
 
     public bool UseGravity
     {
@@ -98,6 +98,31 @@ public sealed class Rigidbody : Behaviour
             detectCollisions = value;
             if (Body != null && !value) World!.DropContacts(Body);
             Body?.SetActivationState(true);
+        }
+    }
+
+    /// <summary>
+    /// Where the body's origin is in the simulation. Setting it teleports the body at once, keeping its velocity;
+    /// the transform follows at the end of the next step.
+    /// </summary>
+    public Vector3 Position
+    {
+        get => Body == null || ShapesDirty ? Transform.Position : Body.Position.ToEngine() - Rotation * BodyCentre;
+        set
+        {
+            if (Body == null || ShapesDirty) Transform.Position = value;
+            else World!.Place(this, value, Rotation);
+        }
+    }
+
+    /// <summary>The body's rotation in the simulation; setting it turns the body at once about its origin, like <see cref="Position"/>.</summary>
+    public Quaternion Rotation
+    {
+        get => Body == null || ShapesDirty ? Transform.Rotation : Body.Orientation.ToEngine().Normalized;
+        set
+        {
+            if (Body == null || ShapesDirty) Transform.Rotation = value;
+            else World!.Place(this, Position, value.Normalized);
         }
     }
 
@@ -177,7 +202,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    public RigidbodyInterpolation Interpolation { get; set; }
+    [field: Serialized] public RigidbodyInterpolation Interpolation { get; set; }
 
     public CollisionDetectionMode CollisionDetectionMode
     {
@@ -370,6 +395,8 @@ public sealed class Rigidbody : Behaviour
         WrittenRotation = PreviousRotation = Transform.Rotation;
         SeenChangeCount = Transform.ChangeCount;
     }
+
+    internal bool HasPendingMove => movePosition.HasValue || moveRotation.HasValue;
 
     /// <summary>Pending kinematic target of <see cref="MovePosition"/>/<see cref="MoveRotation"/>, taken once.</summary>
     internal bool TakeMove(out Vector3? position, out Quaternion? rotation)

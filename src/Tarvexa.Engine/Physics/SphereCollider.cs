@@ -5,8 +5,8 @@ namespace Tarvexa.Engine.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
-    private float radius = 0.5f;
+    [Serialized] private Vector3 center;
+    [Serialized] private float radius = 0.5f;
 
     public Vector3 Center
     {

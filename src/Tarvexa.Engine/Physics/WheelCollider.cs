@@ -19,33 +19,33 @@ public sealed class WheelCollider : Behaviour
     private float spinAngle;
 
     /// <summary>Wheel centre at full compression, in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    [field: Serialized] public Vector3 Center { get; set; }
 
-    public float Radius { get; set; } = 0.5f;
+    [field: Serialized] public float Radius { get; set; } = 0.5f;
 
     /// <summary>How far the wheel can drop below <see cref="Center"/>.</summary>
-    public float SuspensionDistance { get; set; } = 0.3f;
+    [field: Serialized] public float SuspensionDistance { get; set; } = 0.3f;
 
     /// <summary>Spring (newtons per metre of compression), damper (newtons per m/s) and rest point (0 extended, 1 compressed).</summary>
-    public JointSpring SuspensionSpring { get; set; } = new(35000f, 4500f, 0.5f);
+    [field: Serialized] public JointSpring SuspensionSpring { get; set; } = new(35000f, 4500f, 0.5f);
 
     /// <summary>Mass of the wheel, for its spin when off the ground.</summary>
-    public float Mass { get; set; } = 20f;
+    [field: Serialized] public float Mass { get; set; } = 20f;
 
     /// <summary>Tyre friction coefficient against the ground.</summary>
-    public float Grip { get; set; } = 1f;
+    [field: Serialized] public float Grip { get; set; } = 1f;
 
-    public float ForwardStiffness { get; set; } = 1f;
+    [field: Serialized] public float ForwardStiffness { get; set; } = 1f;
 
-    public float SidewaysStiffness { get; set; } = 1f;
+    [field: Serialized] public float SidewaysStiffness { get; set; } = 1f;
 
     /// <summary>Degrees about the object's up axis, positive to the right.</summary>
-    public float SteerAngle { get; set; }
+    [field: Serialized] public float SteerAngle { get; set; }
 
     /// <summary>Newton metres; negative drives backwards.</summary>
-    public float MotorTorque { get; set; }
+    [field: Serialized] public float MotorTorque { get; set; }
 
-    public float BrakeTorque { get; set; }
+    [field: Serialized] public float BrakeTorque { get; set; }
 
     public float Rpm => angularVelocity * 60f / TwoPi;
 

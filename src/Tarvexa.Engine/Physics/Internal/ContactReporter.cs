@@ -79,9 +79,12 @@ internal sealed class ContactReporter
         var impulse = 0f;
         var touching = false;
         var normalSum = JVector.Zero;
+        // A predicted contact of a fast body is solved and then let go within the same step, as the body stops
+        // short of the surface: only its solver bit (4 above its slot) is left set.
+        var onFirst = arbiter.Body1.Velocity.LengthSquared() <= arbiter.Body2.Velocity.LengthSquared();
         for (var i = 0; i < 4; i++)
         {
-            if ((data.UsageMask & (1u << i)) == 0) continue;
+            if ((data.UsageMask & ((1u << i) | (1u << (i + 4)))) == 0) continue;
             ref var contact = ref Slot(ref data, i);
             var point1 = p1 + contact.RelativePosition1;
             var point2 = p2 + contact.RelativePosition2;
@@ -93,9 +96,11 @@ internal sealed class ContactReporter
             normalSum += normal * contact.Impulse;
             // The normal pushes Body2 along it: toward c2, away from c1.
             var towardA = oneIsA ? -normal : normal;
+            // Still apart: the hit lands on the surface of the slower side.
+            var point = separation > TouchSlop ? (onFirst ? point1 : point2) : (point1 + point2) * 0.5f;
             Points.Add(new ContactPointRecord
             {
-                Point = ((point1 + point2) * 0.5f).ToEngine(),
+                Point = point.ToEngine(),
                 NormalTowardA = towardA.ToEngine(),
                 Separation = separation,
             });

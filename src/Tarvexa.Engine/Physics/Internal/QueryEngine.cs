@@ -35,6 +35,7 @@ internal sealed class QueryEngine
     private void Setup(int layerMask, QueryTriggerInteraction triggers, Collider? ignore = null, Rigidbody? ignoreBody = null)
     {
         world.Refresh();
+        world.SyncMovedTransforms();
         mask = layerMask;
         hitTriggers = triggers switch
         {
