@@ -117,7 +117,6 @@ public static class EnemyPlacement
         tracer.Transform.SetParent(template.Transform, false);
         tracer.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.4f);
         template.AddComponent<SphereCollider>().Radius = 0.12f;
-        template.AddComponent<Rigidbody>();
         template.AddComponent<StandInBulletBody>();
         template.AddComponent<Bullet_ai>().damage = BulletDamage;
         return template;
