@@ -52,6 +52,26 @@ public struct Vector3 : IEquatable<Vector3>
     public static Vector3 LerpUnclamped(Vector3 a, Vector3 b, float t) =>
         new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t);
 
+    /// <summary>
+    /// Turns the direction and blends the length by t (clamped to 0..1); a zero or opposite end falls back to a
+    /// straight blend.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = MathUtil.Clamp01(t);
+        var lengthA = a.Magnitude;
+        var lengthB = b.Magnitude;
+        if (lengthA < 1e-6f || lengthB < 1e-6f) return LerpUnclamped(a, b, t);
+        var from = a / lengthA;
+        var to = b / lengthB;
+        var dot = MathUtil.Clamp(Dot(from, to), -1f, 1f);
+        if (dot > 0.9995f || dot < -0.9995f) return LerpUnclamped(a, b, t);
+        var angle = MathF.Acos(dot) * t;
+        var side = (to - from * dot).Normalized;
+        var direction = from * MathF.Cos(angle) + side * MathF.Sin(angle);
+        return direction * (lengthA + (lengthB - lengthA) * t);
+    }
+
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)
     {
         var delta = target - current;

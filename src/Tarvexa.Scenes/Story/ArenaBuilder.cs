@@ -18,7 +18,8 @@ public static class ArenaBuilder
         Color.FromBytes(140, 124, 96), Color.FromBytes(104, 92, 80), Color.FromBytes(92, 100, 84), Color.FromBytes(70, 78, 88),
     ];
 
-    public static GameObject BuildWorld(int season)
+    /// <summary>Ground, light and walls; the stand-in walker comes with them unless the level builds its own player.</summary>
+    public static GameObject? BuildWorld(int season, bool withWalker = true)
     {
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Quaternion.Euler(50f, -30f, 0f);
@@ -37,7 +38,7 @@ public static class ArenaBuilder
             wall.Transform.LocalScale = new Vector3(1f, 1.2f, 4f);
             wall.AddComponent<BoxCollider>();
         }
-        return BuildPlayer();
+        return withWalker ? BuildPlayer() : null;
     }
 
     private static GameObject BuildPlayer()

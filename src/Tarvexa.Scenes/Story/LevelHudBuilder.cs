@@ -13,6 +13,13 @@ public static class LevelHudBuilder
 
     public static Hud Build(StoryLevelSpec spec, StarManager stars, inGame_manager manager)
     {
+        var hud = BuildCanvases(spec, stars, manager);
+        if (spec.OnFoot) OnFootHud(hud);
+        return hud;
+    }
+
+    private static Hud BuildCanvases(StoryLevelSpec spec, StarManager stars, inGame_manager manager)
+    {
         var control = UiFactory.CreateCanvas("ControlCanvas", sortingOrder: 10);
         var title = SceneUi.Label("LevelTitle", control.Transform,
             $"فصل {PersianNumbers.Format(spec.Season)} - مرحله {PersianNumbers.Format(spec.Level)}", new Vector2(-40f, -40f), new Vector2(420f, 48f), 28);
@@ -33,9 +40,18 @@ public static class LevelHudBuilder
         SceneUi.Anchor(hint.RectTransform, 0.5f, 0f);
         hint.Color = UiStyle.PlaceholderText with { A = 0.8f };
 
-        var stick = UiFactory.CreateRect("Joystick", control.Transform, new Vector2(150f, 150f), new Vector2(200f, 200f));
-        SceneUi.Anchor(stick, 0f, 0f);
-        stick.GameObject.AddComponent<TouchJoystick>();
+        if (spec.OnFoot)
+        {
+            var area = UiFactory.CreateRect("Joystick", control.Transform, new Vector2(220f, 200f), new Vector2(440f, 400f));
+            SceneUi.Anchor(area, 0f, 0f);
+            area.GameObject.AddComponent<FloatingJoystick>();
+        }
+        else
+        {
+            var stick = UiFactory.CreateRect("Joystick", control.Transform, new Vector2(150f, 150f), new Vector2(200f, 200f));
+            SceneUi.Anchor(stick, 0f, 0f);
+            stick.GameObject.AddComponent<TouchJoystick>();
+        }
 
         var panels = UiFactory.CreateCanvas("PanelCanvas", sortingOrder: 20);
         var winPanel = BuildWinPanel(panels.Transform, manager);
@@ -46,6 +62,16 @@ public static class LevelHudBuilder
         giveUp.OnClick.Bind(losePanel, panel => panel.SetActive(true));
         giveUp.OnClick.Bind(control.GameObject, canvas => canvas.SetActive(false));
         return new Hud(control.GameObject, winPanel, losePanel, clock);
+    }
+
+    private static void OnFootHud(Hud hud)
+    {
+        var hint = hud.ControlCanvas.Transform.Find("Hint")!.GetComponent<Text>()!;
+        hint.Content = "با کشیدن نگاه کن، با دکمه شلیک کن و به پرچم برس";
+        var kills = SceneUi.Label("Kills", hud.ControlCanvas.Transform, "", new Vector2(40f, -100f), new Vector2(200f, 40f), 26);
+        SceneUi.Anchor(kills.RectTransform, 0f, 1f);
+        kills.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        kills.GameObject.SetActive(false);
     }
 
     private static GameObject BuildWinPanel(Transform parent, inGame_manager manager)

@@ -11,7 +11,7 @@ public static class StoryLevelScene
 {
     public static void Build(StoryLevelSpec spec)
     {
-        ArenaBuilder.BuildWorld(spec.Season);
+        ArenaBuilder.BuildWorld(spec.Season, withWalker: !spec.OnFoot);
         var loading = LoadingScreenBuilder.Build();
 
         var rules = new GameObject("LevelRules");
@@ -26,6 +26,7 @@ public static class StoryLevelScene
         var win = ArenaBuilder.BuildGoal();
         win.CanvansWin = hud.WinPanel;
         win.CanvansControl = hud.ControlCanvas;
+        if (spec.OnFoot && OnFootLevel(spec, rules, hud) > 0) return;
 
         if (!spec.UsesLevelTimer)
         {
@@ -36,5 +37,17 @@ public static class StoryLevelScene
         timer.isLevelTimer = true;
         timer.timer = StoryLevelSpec.TimerSeconds;
         timer.timeTxt = hud.Clock;
+    }
+
+    /// <summary>The shooter's player and the level's enemies; returns the soldier count (their kills then earn the stars).</summary>
+    private static int OnFootLevel(StoryLevelSpec spec, GameObject rules, LevelHudBuilder.Hud hud)
+    {
+        OnFootRigBuilder.Build(new Vector3(0f, 0.05f, ArenaBuilder.StartZ), hud.ControlCanvas.Transform, hud.LosePanel);
+        var soldiers = EnemyPlacement.Place(spec, hud.ControlCanvas.Transform);
+        if (soldiers == 0 || spec.UsesLevelTimer) return 0;
+        var score = rules.AddComponent<shooterScoreSystem>();
+        (score.killForOneStar, score.killForTwoStar, score.killForThreeStar) = (1, 2, soldiers);
+        score.killNumber_txt = hud.ControlCanvas.Transform.Find("Kills")!.GetComponent<Engine.UI.Text>();
+        return soldiers;
     }
 }

@@ -5,4 +5,7 @@ public sealed record StoryLevelSpec(string SceneName, int Season, int Level, boo
 {
     /// <summary>The level timer's length in seconds (stars fall at 50, 80 and 120 s).</summary>
     public const float TimerSeconds = 150f;
+
+    /// <summary>Season 1 is played on foot with the gun; the other seasons keep the stand-in walker.</summary>
+    public bool OnFoot => Season == 1;
 }

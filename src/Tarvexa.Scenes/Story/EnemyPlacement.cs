@@ -1,0 +1,124 @@
+using Tarvexa.Engine;
+using Tarvexa.Engine.Animation;
+using Tarvexa.Engine.Audio;
+using Tarvexa.Engine.Physics;
+using Tarvexa.Engine.Rendering;
+using Tarvexa.Engine.UI;
+using Tarvexa.Scenes.StandIns;
+
+namespace Tarvexa.Scenes.Story;
+
+/// <summary>The enemies of a stand-in on-foot level: soldiers on short patrols and guard posts, and the boss of the season's last level.</summary>
+public static class EnemyPlacement
+{
+    public const int BulletDamage = 4;
+
+    /// <summary>Places the soldiers (and the boss) and returns how many soldiers there are.</summary>
+    public static int Place(StoryLevelSpec spec, Transform controlCanvas)
+    {
+        var bullet = BulletTemplate();
+        var soldiers = 0;
+        foreach (var (x, z, patrol) in Posts(spec.Level))
+        {
+            var soldier = Soldier(new Vector3(x, 0f, z), bullet);
+            if (patrol)
+            {
+                soldier.followOnlyWaypoints = true;
+                soldier.f_MoveSpeed = 2.5f;
+                soldier.wayPoints = [Point(x, z - 6f), Point(x * 0.5f, z - 10f)];
+            }
+            else soldier.canMove = false;
+            soldier.shootDistance = 16f;
+            soldiers++;
+        }
+        if (spec.Level == SeasonBossLevel) Boss(bullet, controlCanvas);
+        return soldiers;
+    }
+
+    /// <summary>The season-1 level whose soldier boss ends it when killed.</summary>
+    public const int SeasonBossLevel = 5;
+
+    private static (float X, float Z, bool Patrol)[] Posts(int level) => level switch
+    {
+        1 => [],
+        2 => [(-4f, 6f, true), (4f, 12f, false), (0f, 17f, false)],
+        _ => [(-4f, 4f, true), (4f, 8f, false), (-3f, 16f, true)],
+    };
+
+    private static Transform Point(float x, float z)
+    {
+        var t = new GameObject("Waypoint").Transform;
+        t.Position = new Vector3(x, 0f, z);
+        return t;
+    }
+
+    private static GameObject Body(string name, string tag, Vector3 at, Color uniform, float scale)
+    {
+        var root = new GameObject(name) { Tag = tag };
+        root.SetActive(false);
+        root.Transform.Position = at;
+        root.Transform.Rotation = Quaternion.Euler(0f, 180f, 0f);
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.8f, 1.9f, 0.8f) * scale;
+        box.Center = new Vector3(0f, 0.95f * scale, 0f);
+        var body = Primitives.Create(PrimitiveMesh.Capsule, new Material(name) { Color = uniform }, "Body");
+        body.Transform.SetParent(root.Transform, false);
+        body.Transform.LocalPosition = new Vector3(0f, 0.95f * scale, 0f);
+        body.Transform.LocalScale = Vector3.One * scale;
+        root.AddComponent<MiniMapMarker>();
+        return root;
+    }
+
+    private static GameObject Muzzle(GameObject root, float height)
+    {
+        var muzzle = new GameObject("Muzzle");
+        muzzle.Transform.SetParent(root.Transform, false);
+        muzzle.Transform.LocalPosition = new Vector3(0.25f, height, 0.7f);
+        return muzzle;
+    }
+
+    private static Enemy_behaive Soldier(Vector3 at, GameObject bullet)
+    {
+        var root = Body("Enemy Soldier", "Enemy", at, Color.FromBytes(120, 64, 52), 1f);
+        root.AddComponent<Animator>().Controller = EnemyAnimators.Soldier();
+        root.AddComponent<AudioSource>();
+        var soldier = root.AddComponent<Enemy_behaive>();
+        soldier.bullet = bullet;
+        soldier.shoot_place = Muzzle(root, 1.35f);
+        soldier.shoot_sound = root.GetComponent<AudioSource>();
+        root.SetActive(true);
+        return soldier;
+    }
+
+    private static void Boss(GameObject bullet, Transform controlCanvas)
+    {
+        var root = Body("Boss", "Boss1", new Vector3(0f, 0f, 18f), Color.FromBytes(70, 40, 40), 1.25f);
+        root.AddComponent<Animator>().Controller = EnemyAnimators.Boss();
+        var boss = root.AddComponent<Boss_Movement>();
+        boss.bullet = bullet;
+        boss.shootPlace = Muzzle(root, 1.7f);
+        boss.moveSpeed = 2f;
+        var cover = Point(-4f, 18f);
+        boss.wayPoints = [Point(4f, 18f), cover];
+        boss.coverWayPoints = [cover];
+        boss.winAtDead = true;
+        boss.healthSlider = UiFactory.CreateSlider("BossHealth", controlCanvas, new Vector2(0f, -100f), new Vector2(420f, 24f));
+        boss.healthSlider.Interactable = false;
+        Shared.SceneUi.Anchor(boss.healthSlider.RectTransform, 0.5f, 1f);
+        root.SetActive(true);
+        boss.healthSlider.Value = boss.health;
+    }
+
+    private static GameObject BulletTemplate()
+    {
+        var template = GameObject.CreateTemplate("Enemy Bullet");
+        template.Tag = "bullet";
+        var tracer = Primitives.Create(PrimitiveMesh.Box, new Material("Tracer") { Color = Color.FromBytes(255, 214, 120) }, "Tracer");
+        tracer.Transform.SetParent(template.Transform, false);
+        tracer.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.4f);
+        template.AddComponent<SphereCollider>().Radius = 0.12f;
+        template.AddComponent<StandInBulletBody>();
+        template.AddComponent<Bullet_ai>().damage = BulletDamage;
+        return template;
+    }
+}

@@ -1,0 +1,132 @@
+using Tarvexa.Engine;
+using Tarvexa.Engine.Input;
+using Tarvexa.Engine.Physics;
+using Tarvexa.Engine.Rendering;
+using Tarvexa.Engine.UI;
+using Tarvexa.Scenes.Shared;
+using Tarvexa.Scenes.StandIns;
+
+namespace Tarvexa.Scenes.Story;
+
+/// <summary>
+/// The first-person soldier of an on-foot level: character controller and movement, the camera with its look,
+/// the gun with its clip and reserve, health, and the HUD's joystick, look field, fire and reload buttons and
+/// ammunition texts.
+/// </summary>
+public static class OnFootRigBuilder
+{
+    public const float EyeHeight = 1.7f;
+
+    public static GameObject Build(Vector3 start, Transform controlCanvas, GameObject losePanel)
+    {
+        var player = new GameObject("Player") { Tag = "Player" };
+        player.SetActive(false);
+        player.Transform.Position = start;
+        var controller = player.AddComponent<CharacterController>();
+        controller.Height = 1.6f;
+        controller.Center = new Vector3(0f, 0.8f, 0f);
+        var feet = new GameObject("GroundCheck").Transform;
+        feet.SetParent(player.Transform, false);
+        feet.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        var movement = player.AddComponent<Movement>();
+        movement.groundCheck = feet;
+        movement.groundDistance = 0.2f;
+        var status = player.AddComponent<PlayerStatus>();
+        status.Loose_pnl = losePanel;
+        status.Screen_blood = SceneUi.FullScreenImage("Blood", controlCanvas, new Color(0.6f, 0f, 0f, 0f));
+        status.Screen_blood.RaycastTarget = false;
+        var manager = player.AddComponent<ShootManager>();
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.Transform.SetParent(player.Transform, false);
+        camera.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        var look = camera.AddComponent<mouseLook>();
+        look.playerBody = player.Transform;
+        look.sensivity = 15f;
+        var touch = camera.AddComponent<tuchCode>();
+
+        BuildGun(camera.GetComponent<Camera>()!);
+        BuildHud(controlCanvas, manager, touch);
+        player.SetActive(true);
+        return player;
+    }
+
+    private static void BuildGun(Camera camera)
+    {
+        var recoil = new GameObject("Recoil");
+        recoil.Transform.SetParent(camera.Transform, false);
+        recoil.Transform.LocalPosition = new Vector3(0.28f, -0.25f, 0.55f);
+        var kick = recoil.AddComponent<Weapon_Recoil_Script>();
+        (kick.RecoilPositionTranform, kick.RecoilRotationTranform) = (recoil.Transform, recoil.Transform);
+        (kick.PositionDampTime, kick.RotationDampTime, kick.Recoil1, kick.Recoil3) = (8f, 8f, 10f, 10f);
+        (kick.RecoilRotation, kick.RecoilKickBack) = (new Vector3(-4f, 1f, 1f), new Vector3(0.01f, 0.01f, -0.08f));
+
+        var steel = new Material("Gun") { Color = Color.FromBytes(44, 46, 50) };
+        var body = Primitives.Create(PrimitiveMesh.Box, steel, "Gun Body");
+        body.Transform.SetParent(recoil.Transform, false);
+        body.Transform.LocalScale = new Vector3(0.09f, 0.12f, 0.5f);
+        var barrel = Primitives.Create(PrimitiveMesh.Cylinder, steel, "Barrel");
+        barrel.Transform.SetParent(recoil.Transform, false);
+        barrel.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.35f);
+        barrel.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+        barrel.Transform.LocalScale = new Vector3(0.03f, 0.15f, 0.03f);
+
+        var gunObject = new GameObject("Gun");
+        gunObject.SetActive(false);
+        gunObject.Transform.SetParent(recoil.Transform, false);
+        gunObject.AddComponent<AnimationManager>();
+        var gun = gunObject.AddComponent<ShootingSystem>();
+        gun.cam = camera;
+        gun.fireRate = 0.15f;
+        gun.impactFx = ImpactTemplate("Dust", Color.FromBytes(170, 150, 110));
+        gun.blood_impact = ImpactTemplate("Blood", Color.FromBytes(150, 20, 20));
+        gunObject.SetActive(true);
+    }
+
+    private static GameObject ImpactTemplate(string name, Color color)
+    {
+        var template = GameObject.CreateTemplate(name);
+        var puff = Primitives.Create(PrimitiveMesh.Sphere, new Material(name) { Color = color }, "Puff");
+        puff.Transform.SetParent(template.Transform, false);
+        puff.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
+        return template;
+    }
+
+    private static void BuildHud(Transform canvas, ShootManager manager, tuchCode touch)
+    {
+        var field = UiFactory.CreateImage("LookField", canvas, Vector2.Zero, Vector2.One, new Color(1f, 1f, 1f, 0f));
+        field.RectTransform.AnchorMin = new Vector2(0.35f, 0f);
+        field.RectTransform.AnchorMax = Vector2.One;
+        field.RectTransform.SizeDelta = Vector2.Zero;
+        field.RectTransform.AnchoredPosition = Vector2.Zero;
+        field.Transform.SetAsFirstSibling();
+        touch.tuchFiled = field.GameObject.AddComponent<FixedTouchField>();
+
+        var crosshair = SceneUi.Label("Crosshair", canvas, "+", Vector2.Zero, new Vector2(40f, 40f), 34);
+        SceneUi.Anchor(crosshair.RectTransform, 0.5f, 0.5f);
+        var hit = SceneUi.Label("HitMarker", canvas, "×", Vector2.Zero, new Vector2(40f, 40f), 40);
+        SceneUi.Anchor(hit.RectTransform, 0.5f, 0.5f);
+        hit.Color = Color.FromBytes(236, 92, 72);
+        hit.GameObject.Tag = "crosshair_hit";
+        hit.GameObject.AddComponent<StandInFlash>();
+        hit.GameObject.SetActive(false);
+
+        var fire = UiFactory.CreateRect("Fire", canvas, new Vector2(-150f, 170f), new Vector2(150f, 150f));
+        SceneUi.Anchor(fire, 1f, 0f);
+        fire.GameObject.AddComponent<TouchButton>().Label = "شلیک";
+        fire.GameObject.AddComponent<MoveCameraWhileShoot>();
+        fire.GameObject.AddComponent<StandInFireButton>().manager = manager;
+
+        var reload = SceneUi.PersianButton("Reload", canvas, "خشاب", new Vector2(-300f, 110f), new Vector2(130f, 56f));
+        SceneUi.Anchor(reload.RectTransform, 1f, 0f);
+        reload.OnClick.Bind(manager, m => m.reloadBtn());
+
+        var clip = SceneUi.Label("AmoText", canvas, "", new Vector2(-200f, 290f), new Vector2(360f, 30f), 20);
+        SceneUi.Anchor(clip.RectTransform, 1f, 0f);
+        clip.GameObject.Tag = "AmoText";
+        var reserve = SceneUi.Label("MagazineText", canvas, "", new Vector2(-200f, 320f), new Vector2(200f, 34f), 26);
+        SceneUi.Anchor(reserve.RectTransform, 1f, 0f);
+        reserve.GameObject.Tag = "MagazineText";
+    }
+}
