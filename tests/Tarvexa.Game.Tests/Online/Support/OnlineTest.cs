@@ -31,8 +31,11 @@ public abstract class OnlineTest : IDisposable
 
     protected GameApiClient Client => GameApiClient.Instance ?? throw new InvalidOperationException("no client");
 
-    /// <summary>Starts the game on "Menu3D" with a client set up by <paramref name="configure"/>; runs no frame yet.</summary>
-    protected GameApiClient StartGame(Action<GameApiClient> configure)
+    /// <summary>
+    /// Starts the game on "Menu3D" with a client set up by <paramref name="configure"/>, and any further scenes
+    /// <paramref name="otherScenes"/> registers; runs no frame yet.
+    /// </summary>
+    protected GameApiClient StartGame(Action<GameApiClient> configure, Action<SceneRegistry>? otherScenes = null)
     {
         Host?.Dispose();
         var scenes = new SceneRegistry();
@@ -42,6 +45,7 @@ public abstract class OnlineTest : IDisposable
             client.verboseLogging = true;
             configure(client);
         });
+        otherScenes?.Invoke(scenes);
         Host = new HeadlessHost(scenes);
         Host.Runtime.AddStartupHooks(typeof(GameApiClient).Assembly);
         Host.Start("Menu3D");
