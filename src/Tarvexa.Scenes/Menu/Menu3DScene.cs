@@ -1,13 +1,15 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
+using Tarvexa.Scenes.Online;
 using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Menu;
 
 /// <summary>
 /// The main menu: a 3-D backdrop, the main page with the star total, the story map of eight season pages
-/// with the level popup and its loading overlay, the settings panel, the loading screen and analytics start-up.
+/// with the level popup and its loading overlay, the settings panel, the loading screen, analytics start-up and
+/// the API client.
 /// </summary>
 public static class Menu3DScene
 {
@@ -30,6 +32,7 @@ public static class Menu3DScene
 
         LoadingScreenBuilder.Build();
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
+        OnlineSceneContent.AddTo(scene);
     }
 
     private static GameObject BuildBackdrop()
