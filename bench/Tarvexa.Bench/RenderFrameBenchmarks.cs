@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Tarvexa.Desktop.Hosting;
 using Tarvexa.Desktop.Rendering;
+using Tarvexa.Desktop.UI;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
@@ -26,6 +27,7 @@ public class RenderFrameBenchmarks
     private GameRuntime _runtime = null!;
     private ManualClock _clock = null!;
     private DesktopRenderer _renderer = null!;
+    private RaylibFontSet _fonts = null!;
     private Mesh _cube;
     private Mesh _sphere;
     private Raylib_cs.Material _material;
@@ -50,8 +52,12 @@ public class RenderFrameBenchmarks
 
         _clock = new ManualClock();
         _runtime = new GameRuntime(clock: _clock);
-        GameSystems.Install(_runtime, new HostOptions());
-        _renderer = new DesktopRenderer(RenderWorld.Of(_runtime), () => { });
+        var ui = GameSystems.Install(_runtime, new HostOptions());
+        _fonts = RaylibFontSet.Load();
+        var painter = new RaylibUiPainter(_fonts);
+        UiFonts.Metrics = painter;
+        _renderer = new DesktopRenderer(RenderWorld.Of(_runtime), () => ui.Draw(painter));
+        painter.TextureResolver = _renderer.ResolveUiTexture;
         _runtime.AddSystem(_renderer);
         BuildScene(eye);
         for (var i = 0; i < 5; i++) EngineFrame();
@@ -100,6 +106,7 @@ public class RenderFrameBenchmarks
     public void Cleanup()
     {
         _renderer.Dispose();
+        _fonts.Dispose();
         _runtime.Dispose();
         Raylib.UnloadMesh(_cube);
         Raylib.UnloadMesh(_sphere);

@@ -1,5 +1,7 @@
 using Raylib_cs;
+using Tarvexa.Desktop.Input;
 using Tarvexa.Desktop.Rendering;
+using Tarvexa.Desktop.UI;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
@@ -15,8 +17,13 @@ internal sealed class WindowHost : DesktopHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>A font file to draw the UI with instead of the one fontconfig finds.</summary>
+    public const string FontPathKey = "TVX_FontPath";
+
     private DesktopRenderer? _renderer;
     private UiSystem? _ui;
+    private RaylibFontSet? _fonts;
+    private RaylibUiPainter? _painter;
     private bool _focused = true;
     private bool _minimized;
     private int _appliedFrameRate = int.MinValue;
@@ -41,15 +48,21 @@ internal sealed class WindowHost : DesktopHost
         Screen.SetSurfaceSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.ResolutionChanged += ApplyResolution;
 
-        _ui = GameSystems.Install(Runtime, Options);
+        _ui = GameSystems.Install(Runtime, Options, new RaylibInputSource());
         _renderer = new DesktopRenderer(RenderWorld.Of(Runtime), DrawCanvases);
         Runtime.AddSystem(_renderer);
         ScreenCapture.Source = _renderer.Capture;
+
+        var fontPath = Settings.GetString(FontPathKey);
+        _fonts = RaylibFontSet.Load(string.IsNullOrWhiteSpace(fontPath) ? null : fontPath);
+        _painter = new RaylibUiPainter(_fonts) { TextureResolver = _renderer.ResolveUiTexture };
+        UiFonts.Metrics = _painter;
     }
 
-    /// <summary>The one place the UI is drawn over the scene, into the frame picture.</summary>
-    private static void DrawCanvases()
+    /// <summary>The UI over the scene, into the frame picture.</summary>
+    private void DrawCanvases()
     {
+        if (_ui is not null && _painter is not null) _ui.Draw(_painter);
     }
 
     protected override void BeforeFrame()
@@ -103,6 +116,7 @@ internal sealed class WindowHost : DesktopHost
         Screen.ResolutionChanged -= ApplyResolution;
         ScreenCapture.Source = null;
         _renderer?.Dispose();
+        _fonts?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         base.Dispose();
     }

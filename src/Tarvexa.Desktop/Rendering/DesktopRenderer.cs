@@ -35,6 +35,12 @@ internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
 
     public IScreenCaptureSource Capture { get; }
 
+    /// <summary>The GPU texture of an engine texture the UI shows, and whether it is stored upside down.</summary>
+    public (Raylib_cs.Texture2D Texture, bool FlipY)? ResolveUiTexture(Tarvexa.Engine.UI.IUiTexture texture) =>
+        texture is Tarvexa.Engine.Rendering.Texture engineTexture
+            ? (_textures.TextureOf(engineTexture), engineTexture is Tarvexa.Engine.Rendering.RenderTexture)
+            : null;
+
     void IRuntimeSystem.LateFrame() => DrawFrame();
 
     public void DrawFrame()
@@ -105,18 +111,10 @@ internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
         var destination = new Rectangle(rect.X, screenHeight - rect.Y - rect.Height, rect.Width, rect.Height);
         var source = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
         var opaque = camera.ClearFlags is ClearFlags.Skybox or ClearFlags.SolidColor;
-        if (opaque)
-        {
-            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.Custom);
-        }
+        if (opaque) ReplaceBlend.Begin();
         Raylib.DrawTexturePro(picture.Texture, source, destination, Num.Vector2.Zero, 0f, RlColor.White);
-        if (opaque) Raylib.EndBlendMode();
+        if (opaque) ReplaceBlend.End();
     }
-
-    private const int GlZero = 0;
-    private const int GlOne = 1;
-    private const int GlFuncAdd = 0x8006;
 
     public void Dispose()
     {

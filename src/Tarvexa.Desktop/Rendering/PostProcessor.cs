@@ -26,9 +26,10 @@ internal sealed class PostProcessor : IDisposable
             if (!filter.IsActiveAndEnabled || Prepare(filter, source.Texture.Width, source.Texture.Height) is not { } program) continue;
             var next = textures.Scratch($"post-{camera.InstanceId}-{pass++ % 2}", source.Texture.Width, source.Texture.Height);
             Raylib.BeginTextureMode(next);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             Raylib.BeginShaderMode(program.Shader);
+            ReplaceBlend.Begin();
             Raylib.DrawTextureRec(current.Texture, new Rectangle(0, 0, current.Texture.Width, -current.Texture.Height), Num.Vector2.Zero, Raylib_cs.Color.White);
+            ReplaceBlend.End();
             Raylib.EndShaderMode();
             Raylib.EndTextureMode();
             current = next;
