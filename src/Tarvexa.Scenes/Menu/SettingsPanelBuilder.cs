@@ -10,7 +10,7 @@ public static class SettingsPanelBuilder
     public static SettingMenuManager Build(Transform canvas)
     {
         var shade = SceneUi.FullScreenImage("SettingsMenu", canvas, new Color(0f, 0f, 0f, 0.55f));
-        var panel = UiFactory.CreatePanel("Panel", shade.Transform, Vector2.Zero, new Vector2(600f, 470f));
+        var panel = SceneUi.SolidPanel("Panel", shade.Transform, Vector2.Zero, new Vector2(600f, 470f));
         SceneUi.Label("Title", panel.Transform, "تنظیمات", new Vector2(0f, 190f), new Vector2(500f, 56f), 36).Color = SceneUi.StarGold;
 
         SceneUi.Label("GraphicsLabel", panel.Transform, "کیفیت تصویر", new Vector2(170f, 120f), new Vector2(220f, 44f));

@@ -1,6 +1,7 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Audio;
 using Tarvexa.Engine.Input;
+using Tarvexa.Engine.Networking;
 using Tarvexa.Engine.UI;
 
 namespace Tarvexa.Scenes.Tests.Menu;
@@ -14,6 +15,8 @@ public sealed class SettingsPanelTests : IDisposable
     public SettingsPanelTests()
     {
         Settings.Store = _store;
+        // The menu's API client finds no server and plays on offline.
+        Http.Transport = new ScriptedHttpTransport();
         _host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
         UiSystem.Install(_host.Runtime, new QueuedInputSource(), () => new Vector2(1280f, 720f));
     }
@@ -24,6 +27,7 @@ public sealed class SettingsPanelTests : IDisposable
         AudioManager.ResetRuntimeState();
         AudioListener.Volume = 1f;
         Settings.Store = new MemorySettingsStore();
+        Http.Transport = HttpClientTransport.Shared;
     }
 
     private static Toggle Toggle(string name) =>
