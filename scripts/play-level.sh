@@ -8,7 +8,7 @@ dll=src/Tarvexa.Desktop/bin/Release/net10.0/tarvexa.dll
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 dotnet "$dll" --headless --scene 1-1 --frames 700 --fixed-dt 0.016 \
-  --input tests/Tarvexa.Scenes.Tests/Fixtures/walk-1-1.input --data-dir "$work"
+  --input tests/Tarvexa.Desktop.Tests/Fixtures/walk-1-1.input --data-dir "$work"
 python3 - "$work/settings.json" <<'PY'
 import json, sys
 ints = json.load(open(sys.argv[1]))["ints"]

@@ -4,7 +4,7 @@ using Tarvexa.Engine.Rendering;
 namespace Tarvexa.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game: starts the runtime in the first (or chosen) scene, steps frames until the game quits,
+/// Runs the game: starts the runtime, with the game's start-up hooks, in the first (or chosen) scene, steps frames until the game quits,
 /// the window closes or the frame budget is spent, then writes the screenshot, tells the game it is
 /// quitting and saves the settings store. The window and headless variants decide how a frame is paced,
 /// drawn and fed with input.
@@ -16,6 +16,7 @@ internal abstract class DesktopHost : IDisposable
         Options = options;
         Clock = clock;
         Runtime = new GameRuntime(scenes, clock);
+        Runtime.AddStartupHooks(typeof(StoryScenes).Assembly);
     }
 
     public HostOptions Options { get; }

@@ -1,13 +1,15 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
+using Tarvexa.Scenes.Online;
 using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Menu;
 
 /// <summary>
 /// The main menu: a 3-D backdrop, the main page with the star total, the story map of eight season pages
-/// with the level popup and its loading overlay, the settings panel, the loading screen and analytics start-up.
+/// with the level popup and its loading overlay, the settings panel, the loading screen, analytics start-up and
+/// the API client.
 /// </summary>
 public static class Menu3DScene
 {
@@ -30,6 +32,7 @@ public static class Menu3DScene
 
         LoadingScreenBuilder.Build();
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
+        OnlineSceneContent.AddTo(scene);
     }
 
     private static GameObject BuildBackdrop()
@@ -54,8 +57,9 @@ public static class Menu3DScene
         Shape(PrimitiveMesh.Box, olive, new Vector3(3.5f, 1.6f, 2.6f), new Vector3(1.8f, 0.7f, 2f), 20f);
         Shape(PrimitiveMesh.Cylinder, olive, new Vector3(2.7f, 1.65f, 0.3f), new Vector3(0.2f, 1.4f, 0.2f), 20f, 90f);
         var sandbag = new Material("Sandbag") { Color = new Color(0.66f, 0.58f, 0.42f) };
-        for (var i = 0; i < 6; i++) Shape(PrimitiveMesh.Capsule, sandbag, new Vector3(-5f + i * 0.9f, 0.3f, 1f), new Vector3(0.5f, 0.45f, 0.5f), 0f, 90f);
-        Shape(PrimitiveMesh.Cone, new Material("Tent") { Color = new Color(0.5f, 0.46f, 0.34f) }, new Vector3(-6f, 1.4f, 7f), new Vector3(4f, 2.8f, 4f), 0f);
+        // The props stay right of the menu's column of buttons.
+        for (var i = 0; i < 6; i++) Shape(PrimitiveMesh.Capsule, sandbag, new Vector3(1.4f + i * 0.9f, 0.3f, -0.5f), new Vector3(0.5f, 0.45f, 0.5f), 0f, 90f);
+        Shape(PrimitiveMesh.Cone, new Material("Tent") { Color = new Color(0.5f, 0.46f, 0.34f) }, new Vector3(9f, 1.4f, 10f), new Vector3(4f, 2.8f, 4f), 0f);
         return camera;
     }
 

@@ -22,7 +22,7 @@ public static class StoryMapBuilder
         SceneUi.Anchor(back.RectTransform, 0f, 1f);
         back.OnClick.Bind(cameraManager, c => c.BackToMainMenu(MenuCameraManager.MissionParameter));
 
-        var area = UiFactory.CreatePanel("SeasonArea", page.Transform, new Vector2(-120f, -30f), new Vector2(900f, 560f));
+        var area = SceneUi.SolidPanel("SeasonArea", page.Transform, new Vector2(-120f, -30f), new Vector2(900f, 560f));
         var pages = new List<GameObject>();
         for (var season = 1; season <= MenuManagerQV.SeededSeasonCount; season++)
         {
@@ -63,7 +63,7 @@ public static class StoryMapBuilder
             var sceneName = StoryScenes.StoryLevelScene(season, level);
             var button = SceneUi.PersianButton(sceneName, page.Transform, PersianNumbers.Format(level), position, new Vector2(ButtonSize, ButtonSize));
             button.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 40;
-            StarRow.AddTo(button.Transform, new Vector2(0f, -ButtonSize * 0.5f - 4f), 26f, 4f);
+            StarRow.AddTo(button.Transform, new Vector2(0f, -ButtonSize * 0.5f - 20f), 26f, 4f);
             button.OnClick.Bind(map, m => m.LoadScene(sceneName));
             levels.Levels.Add(button.GameObject);
         }
@@ -86,14 +86,14 @@ public static class StoryMapBuilder
     private static void BuildPopup(Transform canvas, MenuManagerQV map)
     {
         var shade = SceneUi.FullScreenImage("LevelPopup", canvas, new Color(0f, 0f, 0f, 0.6f));
-        var background = UiFactory.CreateImage("Background", shade.Transform, Vector2.Zero, new Vector2(760f, 440f), UiStyle.PanelColor, UiStyle.Panel);
-        var character = UiFactory.CreateImage("Character", background.Transform, new Vector2(250f, 20f), new Vector2(180f, 260f), Color.FromBytes(86, 104, 64), UiStyle.Panel);
+        var background = SceneUi.SolidPanel("Background", shade.Transform, Vector2.Zero, new Vector2(760f, 440f));
+        var character = UiFactory.CreateImage("Character", background.Transform, new Vector2(250f, 40f), new Vector2(180f, 240f), Color.FromBytes(86, 104, 64), UiStyle.Panel);
         var title = SceneUi.Label("Title", background.Transform, "", new Vector2(-90f, 140f), new Vector2(520f, 60f), 34);
         title.Color = SceneUi.StarGold;
         var description = SceneUi.Label("Description", background.Transform, "", new Vector2(-90f, 30f), new Vector2(520f, 140f), 26);
         var play = SceneUi.PersianButton("Play", background.Transform, "شروع مأموریت", new Vector2(-90f, -140f), new Vector2(300f, 68f));
         play.OnClick.Bind(map, m => m.StartLevel());
-        var close = SceneUi.PersianButton("Close", background.Transform, "بستن", new Vector2(250f, -160f), new Vector2(150f, 54f));
+        var close = SceneUi.PersianButton("Close", background.Transform, "بستن", new Vector2(250f, -140f), new Vector2(180f, 68f));
         close.OnClick.Bind(shade.GameObject, s => s.SetActive(false));
 
         map.popup = shade.GameObject;

@@ -21,14 +21,12 @@ public static class LevelHudBuilder
     private static Hud BuildCanvases(StoryLevelSpec spec, StarManager stars, inGame_manager manager)
     {
         var control = UiFactory.CreateCanvas("ControlCanvas", sortingOrder: 10);
-        var title = SceneUi.Label("LevelTitle", control.Transform,
-            $"فصل {PersianNumbers.Format(spec.Season)} - مرحله {PersianNumbers.Format(spec.Level)}", new Vector2(-40f, -40f), new Vector2(420f, 48f), 28);
-        SceneUi.Anchor(title.RectTransform, 1f, 1f);
-        title.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        var titlePlate = SceneUi.Backing("TitlePlate", control.Transform, new Vector2(-170f, -44f), new Vector2(300f, 60f), 1f, 1f);
+        SceneUi.Label("LevelTitle", titlePlate.Transform,
+            $"فصل {PersianNumbers.Format(spec.Season)} - مرحله {PersianNumbers.Format(spec.Level)}", Vector2.Zero, new Vector2(280f, 48f), 28);
 
-        var row = StarRow.Build(control.Transform, new Vector2(40f, -44f), 44f, 10f);
-        SceneUi.Anchor(row, 0f, 1f);
-        row.Pivot = new Vector2(0f, 0.5f);
+        var starPlate = SceneUi.Backing("StarPlate", control.Transform, new Vector2(112f, -44f), new Vector2(184f, 64f), 0f, 1f);
+        var row = StarRow.Build(starPlate.Transform, Vector2.Zero, 44f, 10f);
         stars.starsImages1 = row.Transform.Find("Stars")!.GetChild(0).GameObject;
         stars.starsImages2 = row.Transform.Find("Stars (1)")!.GetChild(0).GameObject;
         stars.starsImages3 = row.Transform.Find("Stars (2)")!.GetChild(0).GameObject;
@@ -36,9 +34,8 @@ public static class LevelHudBuilder
         var clock = SceneUi.Label("Clock", control.Transform, "", new Vector2(0f, -44f), new Vector2(300f, 44f), 28);
         SceneUi.Anchor(clock.RectTransform, 0.5f, 1f);
 
-        var hint = SceneUi.Label("Hint", control.Transform, "ستاره‌ها را جمع کن و به پرچم برس", new Vector2(0f, 40f), new Vector2(900f, 40f), 22);
-        SceneUi.Anchor(hint.RectTransform, 0.5f, 0f);
-        hint.Color = UiStyle.PlaceholderText with { A = 0.8f };
+        var hintPlate = SceneUi.Backing("HintPlate", control.Transform, new Vector2(0f, 40f), new Vector2(420f, 44f), 0.5f, 0f);
+        SceneUi.Label("Hint", hintPlate.Transform, "ستاره‌ها را جمع کن و به پرچم برس", Vector2.Zero, new Vector2(400f, 40f), 22);
 
         if (spec.OnFoot)
         {

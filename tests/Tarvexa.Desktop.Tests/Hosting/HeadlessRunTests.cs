@@ -57,6 +57,28 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_scripted_walk_wins_the_first_level_and_the_settings_file_holds_its_stars_and_the_next_unlock()
+    {
+        var settingsFile = Path.Combine(_folder, "settings.json");
+        Settings.Store = FileSettingsStore.Open(settingsFile);
+        var walk = Path.Combine(AppContext.BaseDirectory, "Fixtures", "walk-1-1.input");
+        var options = new HostOptions { Scene = "1-1", Frames = 700, FixedDeltaTime = 0.016f, InputPath = walk, Headless = true };
+        try
+        {
+            using var host = new HeadlessDesktopHost(options, SceneCatalog.Create());
+            host.Run();
+        }
+        finally
+        {
+            Settings.Store = new MemorySettingsStore();
+        }
+
+        var ints = System.Text.Json.JsonDocument.Parse(File.ReadAllText(settingsFile)).RootElement.GetProperty("ints");
+        Assert.Equal(3, ints.GetProperty("Season_1_Level_1_Stars").GetInt32());
+        Assert.Equal((1, 0), (ints.GetProperty("Season_1_Level_2").GetInt32(), ints.GetProperty("Season_1_Level_2_Stars").GetInt32()));
+    }
+
+    [Fact]
     public void The_game_quitting_ends_the_run_before_the_frame_budget()
     {
         var registry = new SceneRegistry();

@@ -1,6 +1,7 @@
 using Tarvexa.Endless;
 using Tarvexa.Engine;
 using Tarvexa.Game.Tests.Online.Support;
+using Tarvexa.Game.Tests.Story;
 using Tarvexa.Online;
 
 namespace Tarvexa.Game.Tests.Online;
@@ -51,6 +52,31 @@ public class ProgressSyncTests(LocalServer server) : OnlineTest, IClassFixture<L
         Assert.True(onServer["1:2"]!.unlocked);
         Assert.Equal((1, 2), (Settings.GetInt(StoryProgressKeys.LevelKey(2, 4)), Settings.GetInt(StoryProgressKeys.StarsKey(2, 4))));
         Assert.Equal(ApiConnectionState.Online, client.ConnectionState);
+    }
+
+    [Fact]
+    public void A_level_won_in_play_tells_the_client_which_sends_it_and_merges_the_answer()
+    {
+        var client = StartGame(c => c.serverConfig = server.Config(),
+            otherScenes: scenes => scenes.Register("1-1", "Scenes/1-1", _ => StoryRig.Build(1, 1).Manager.GameObject.AddComponent<Win>().CompleteWithStars = true));
+        StepUntil(() => client.PurchaseState is not null, "the login sequence");
+        var elsewhere = server.Login(DeviceId);
+        server.Send<StoryProgressResponse>(HttpMethod.Post, "/story-progress/sync", new StoryProgressSyncRequest
+        {
+            levels = new() { ["3:2"] = new StoryLevelDto { unlocked = true, stars = 1 } },
+        }, elsewhere.token);
+
+        SceneManager.LoadScene("1-1");
+        StepUntil(() => SceneManager.ActiveScene.Name == "1-1", "the level");
+        LogSink.Clear();
+        EngineObject.FindFirstObjectByType<Win>()!.win();
+        StepUntilSynced("/story-progress/sync");
+
+        var onServer = server.UserDetail(client.Profile!.userId!).storyProgress!.levels!;
+        Assert.Equal((true, 3), (onServer["1:1"]!.unlocked, onServer["1:1"]!.stars));
+        Assert.Equal((true, 0), (onServer["1:2"]!.unlocked, onServer["1:2"]!.stars));
+        Assert.Equal((1, 1), (Settings.GetInt(StoryProgressKeys.LevelKey(3, 2)), Settings.GetInt(StoryProgressKeys.StarsKey(3, 2))));
+        Assert.Same(client, GameApiClient.Instance);
     }
 
     [Fact]

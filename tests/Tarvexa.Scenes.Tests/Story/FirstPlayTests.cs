@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Input;
+using Tarvexa.Engine.Networking;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes;
 
@@ -15,6 +16,8 @@ public sealed class FirstPlayTests : IDisposable
     public FirstPlayTests()
     {
         Settings.Store = _store;
+        // The menu's API client finds no server and plays on offline.
+        Http.Transport = new ScriptedHttpTransport();
         _host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
         UiSystem.Install(_host.Runtime, _input, () => new Vector2(1280f, 720f));
     }
@@ -23,6 +26,7 @@ public sealed class FirstPlayTests : IDisposable
     {
         _host.Dispose();
         Settings.Store = new MemorySettingsStore();
+        Http.Transport = HttpClientTransport.Shared;
     }
 
     private static T Named<T>(string name) where T : Component =>

@@ -84,6 +84,11 @@ public sealed class Image : Graphic
                 Span<Vector2> triangle = [new(rect.Center.X, rect.YMax), new(rect.XMin, rect.YMin), new(rect.XMax, rect.YMin)];
                 context.FillFan(triangle, color);
                 break;
+            case SpriteShape.Star:
+                Span<Vector2> star = stackalloc Vector2[StarFan.PointCount];
+                StarFan.Fill(Square(rect), star);
+                context.FillFan(star, color);
+                break;
             case SpriteShape.Texture when sprite!.Texture is { } texture:
                 context.DrawTexture(texture, rect, sprite.UvRect, color);
                 break;

@@ -1,9 +1,9 @@
 namespace Tarvexa.Engine.UI;
 
-public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Ring, Triangle, Texture }
+public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Ring, Triangle, Star, Texture }
 
 /// <summary>
-/// What an image shows: a generated shape (solid, rounded, disc, ring, upward triangle), optionally
+/// What an image shows: a generated shape (solid, rounded, disc, ring, upward triangle, five-pointed star), optionally
 /// outlined, or a region of a texture. Registered by name so data assets and scenes can name it.
 /// </summary>
 public sealed class Sprite : EngineObject, INamedResource
@@ -45,6 +45,9 @@ public sealed class Sprite : EngineObject, INamedResource
     public static Sprite Ring(string name, float thickness) => new(name, SpriteShape.Ring) { RingThickness = thickness };
 
     public static Sprite Triangle(string name) => new(name, SpriteShape.Triangle);
+
+    /// <summary>A five-pointed star, one point up.</summary>
+    public static Sprite Star(string name) => new(name, SpriteShape.Star);
 
     public static Sprite FromTexture(string name, IUiTexture texture, Rect? uv = null) =>
         new(name, SpriteShape.Texture) { Texture = texture, UvRect = uv ?? new Rect(0f, 0f, 1f, 1f) };

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvexa.Engine;
+using Tarvexa.Online;
 
 /// <summary>
 /// The level's record keeper: stores the result under the scene-set season and level and chains to the next
@@ -13,7 +14,7 @@ public sealed class inGame_manager : Behaviour
     public int levelNumber;
     public LoadingHandler? _loadingHandler;
 
-    /// <summary>Stores the level's stars, unlocks the next level with none and reports the completion.</summary>
+    /// <summary>Stores the level's stars, unlocks the next level with none, reports the completion and tells the API client.</summary>
     public void StoreEndLevelInfo()
     {
         var starManager = FindFirstObjectByType<StarManager>(FindMode.IncludeInactive);
@@ -21,6 +22,7 @@ public sealed class inGame_manager : Behaviour
         GameAnalyticsEvents.ReportStoryLevelComplete(stars);
         UnlockLevel(seasonNumber, levelNumber, stars);
         UnlockLevel(seasonNumber, levelNumber + 1, 0);
+        GameApiClient.Instance?.NotifyStoryProgressChanged();
     }
 
     /// <summary>Unlocks a level with its stars; stored stars only ever rise. Saves only when it wrote something.</summary>

@@ -32,10 +32,11 @@ public abstract class OnlineTest : IDisposable
     protected GameApiClient Client => GameApiClient.Instance ?? throw new InvalidOperationException("no client");
 
     /// <summary>
-    /// Starts the game on "Menu3D" with a client set up by <paramref name="configure"/> and whatever else
-    /// <paramref name="content"/> adds to the scene; runs no frame yet.
+    /// Starts the game on "Menu3D" with a client set up by <paramref name="configure"/>, whatever else
+    /// <paramref name="content"/> adds to the scene and any further scenes <paramref name="otherScenes"/> registers;
+    /// runs no frame yet.
     /// </summary>
-    protected GameApiClient StartGame(Action<GameApiClient> configure, Action? content = null)
+    protected GameApiClient StartGame(Action<GameApiClient> configure, Action? content = null, Action<SceneRegistry>? otherScenes = null)
     {
         StartScene(() =>
         {
@@ -43,16 +44,17 @@ public abstract class OnlineTest : IDisposable
             client.verboseLogging = true;
             configure(client);
             content?.Invoke();
-        });
+        }, otherScenes);
         return Client;
     }
 
     /// <summary>Starts the game on a "Menu3D" that holds only what <paramref name="content"/> adds; runs no frame yet.</summary>
-    protected void StartScene(Action content)
+    protected void StartScene(Action content, Action<SceneRegistry>? otherScenes = null)
     {
         Host?.Dispose();
         var scenes = new SceneRegistry();
         scenes.Register("Menu3D", "Scenes/Menu3D", _ => content());
+        otherScenes?.Invoke(scenes);
         Host = new HeadlessHost(scenes);
         Host.Runtime.AddStartupHooks(typeof(GameApiClient).Assembly);
         Host.Start("Menu3D");
