@@ -9,7 +9,7 @@ namespace Tarvexa.Scenes.Menu;
 /// <summary>
 /// The main menu: a 3-D backdrop, the main page with the star total, the story map of eight season pages
 /// with the level popup and its loading overlay, the settings panel, the loading screen, analytics start-up and
-/// the API client.
+/// the API client with the account chip and the leaderboard panel.
 /// </summary>
 public static class Menu3DScene
 {
@@ -33,6 +33,7 @@ public static class Menu3DScene
         LoadingScreenBuilder.Build();
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
         OnlineSceneContent.AddTo(scene);
+        OnlinePanelsContent.AddTo(scene, mainPage.Transform.Find("StarTotal")?.GameObject);
     }
 
     private static GameObject BuildBackdrop()

@@ -63,7 +63,7 @@ public static class LevelHudBuilder
 
     private static void OnFootHud(Hud hud)
     {
-        var hint = hud.ControlCanvas.Transform.Find("Hint")!.GetComponent<Text>()!;
+        var hint = hud.ControlCanvas.Transform.Find("HintPlate/Hint")!.GetComponent<Text>()!;
         hint.Content = "با کشیدن نگاه کن، با دکمه شلیک کن و به پرچم برس";
         var kills = SceneUi.Label("Kills", hud.ControlCanvas.Transform, "", new Vector2(40f, -100f), new Vector2(200f, 40f), 26);
         SceneUi.Anchor(kills.RectTransform, 0f, 1f);
