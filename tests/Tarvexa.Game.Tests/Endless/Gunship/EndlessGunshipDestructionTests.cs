@@ -103,11 +103,10 @@ public sealed class EndlessGunshipDestructionTests : GameTest
         Assert.True(fire.GameObject.GetComponent<ParticleSystem>()!.IsPlaying);
         Host.RunFrames(60);
 
-        // The pool's own deactivation is left out: the physics world cannot yet re-enable a body nested under another.
-        gunship.OnBeforePoolRelease();
-        gunship.Initialize(new EndlessSpawnContext(rig.Player, new EndlessDifficultyProfile().EvaluateWave(1), rig.Archetype, rig.Pool, rig.Arena, null));
-        var again = gunship;
+        gunship.ReleaseToPool();
+        var again = rig.Spawn(new Vector3(0f, 20f, 60f), speed: 0f);
 
+        Assert.Same(gunship, again);
         Assert.Same(gunship.Transform, tail.Parent);
         Assert.Equal(new Vector3(0f, 0f, -5f), tail.LocalPosition);
         Assert.True(tail.GameObject.GetComponent<Rigidbody>()!.IsKinematic);
