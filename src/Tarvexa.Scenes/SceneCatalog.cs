@@ -1,4 +1,7 @@
 using Tarvexa.Engine;
+#if TARVEXA_ADMIN_BUILD
+using Tarvexa.Scenes.Admin;
+#endif
 using Tarvexa.Scenes.Proving;
 using Tarvexa.Scenes.Story;
 
@@ -11,6 +14,9 @@ public static class SceneCatalog
     {
         StoryScenesCatalog.RegisterAll(registry);
         registry.Register(ProvingGroundScene.Name, ProvingGroundScene.Path, ProvingGroundScene.Build);
+#if TARVEXA_ADMIN_BUILD
+        registry.Register(AdminConsoleScene.Name, AdminConsoleScene.Path, AdminConsoleScene.Build);
+#endif
         return registry;
     }
 
