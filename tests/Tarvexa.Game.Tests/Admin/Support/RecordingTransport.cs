@@ -15,8 +15,12 @@ public sealed class RecordingTransport(IHttpTransport inner) : IHttpTransport
     /// <summary>The route of each request, the base URL cut off.</summary>
     public IReadOnlyList<string> Routes(string baseUrl) => sent.Select(s => s.Request.Url[baseUrl.Length..]).ToList();
 
+    /// <summary>Runs before each request goes out, for another administrator's write in between.</summary>
+    public Action<HttpRequestData>? BeforeSend { get; set; }
+
     public IHttpExchange Send(HttpRequestData request)
     {
+        BeforeSend?.Invoke(request);
         sent.Add((request, Time.RealtimeSinceStartup));
         return inner.Send(request);
     }
