@@ -1,4 +1,7 @@
 using Tarvexa.Engine;
+#if TARVEXA_ADMIN_BUILD
+using Tarvexa.Scenes.Admin;
+#endif
 using Tarvexa.Scenes.Drive;
 using Tarvexa.Scenes.Proving;
 using Tarvexa.Scenes.Sandbox;
@@ -15,6 +18,9 @@ public static class SceneCatalog
         registry.Register(ProvingGroundScene.Name, ProvingGroundScene.Path, ProvingGroundScene.Build);
         registry.Register(DriveTestScene.Name, DriveTestScene.Path, DriveTestScene.Build);
         registry.Register(EndlessSandboxScene.Name, EndlessSandboxScene.Path, EndlessSandboxScene.Build);
+#if TARVEXA_ADMIN_BUILD
+        registry.Register(AdminConsoleScene.Name, AdminConsoleScene.Path, AdminConsoleScene.Build);
+#endif
         return registry;
     }
 

@@ -6,7 +6,11 @@ namespace Tarvexa.Desktop.Hosting;
 internal static class CommandLine
 {
     public const string Usage =
-        "Usage: tarvexa [--scene NAME] [--frames N] [--fixed-dt SECONDS] [--screenshot PATH] [--input FILE] [--data-dir DIR] [--headless]";
+        "Usage: tarvexa [--scene NAME] [--frames N] [--fixed-dt SECONDS] [--screenshot PATH] [--input FILE] [--data-dir DIR] [--headless]"
+#if TARVEXA_ADMIN_BUILD
+        + " [--admin-token-file FILE]"
+#endif
+        ;
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -30,6 +34,9 @@ internal static class CommandLine
                 "--input" => options with { InputPath = Value() },
                 "--data-dir" => options with { DataDir = Value() },
                 "--headless" when inlineValue is null => options with { Headless = true },
+#if TARVEXA_ADMIN_BUILD
+                Tarvexa.Admin.AdminAccessTokenSetting.FileOption => AcceptAdminTokenFile(options, Value()),
+#endif
                 "--headless" => throw new CommandLineException("--headless takes no value."),
                 _ => throw new CommandLineException($"Unknown option '{args[i]}'. {Usage}"),
             };
@@ -43,6 +50,11 @@ internal static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && equals > 0 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
     }
 
+#if TARVEXA_ADMIN_BUILD
+    // The admin console's token setting reads the file itself; here the option only needs its value.
+    private static HostOptions AcceptAdminTokenFile(HostOptions options, string _) => options;
+
+#endif
     private static CommandLineException Missing(string name) => new($"{name} needs a value. {Usage}");
 
     private static int PositiveInt(string name, string text) =>

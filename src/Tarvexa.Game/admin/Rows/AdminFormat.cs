@@ -1,0 +1,25 @@
+using System.Globalization;
+using Tarvexa.Engine.UI;
+
+namespace Tarvexa.Admin;
+
+/// <summary>How the admin panel writes numbers and shows avatars.</summary>
+public static class AdminFormat
+{
+    /// <summary>Invariant digits with ',' between groups of three and no decimals: 1234567 is "1,234,567".</summary>
+    public static string N0(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
+
+    public static string Digits(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows the avatar sprite of the id (the first sprite for an id out of range); nothing without sprites or image.</summary>
+    public static void ShowAvatar(Image? image, IReadOnlyList<Sprite?>? sprites, int avatarId)
+    {
+        if (sprites is null || sprites.Count == 0 || !image) return;
+        image!.Sprite = sprites[avatarId >= 0 && avatarId < sprites.Count ? avatarId : 0];
+    }
+
+    public static void SetText(Text? text, string? value)
+    {
+        if (text) text!.Content = value ?? "";
+    }
+}

@@ -1,0 +1,19 @@
+using Tarvexa.Engine;
+using Tarvexa.Engine.UI;
+using static Tarvexa.Admin.AdminFormat;
+
+namespace Tarvexa.Admin;
+
+public sealed class TarvexaAdminDonationRow : Behaviour
+{
+    public Text? productText;
+    public Text? amountText;
+    public Text? dateText;
+
+    public void Bind(AdminDonationDto? donation)
+    {
+        SetText(productText, donation is null ? "---" : donation.productId);
+        SetText(amountText, donation is null ? "0" : N0(donation.amount));
+        SetText(dateText, donation is null ? "---" : donation.createdAt);
+    }
+}
