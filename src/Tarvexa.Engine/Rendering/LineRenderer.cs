@@ -3,19 +3,19 @@ namespace Tarvexa.Engine.Rendering;
 /// <summary>A ribbon through a list of points, its width and colour blended from the start to the end.</summary>
 public sealed class LineRenderer : Renderer
 {
-    private readonly List<Vector3> _positions = [];
+    [Serialized] private List<Vector3> _positions = [];
 
-    public float StartWidth { get; set; } = 0.1f;
-    public float EndWidth { get; set; } = 0.1f;
-    public float WidthMultiplier { get; set; } = 1f;
-    public Color StartColor { get; set; } = Color.White;
-    public Color EndColor { get; set; } = Color.White;
+    [field: Serialized] public float StartWidth { get; set; } = 0.1f;
+    [field: Serialized] public float EndWidth { get; set; } = 0.1f;
+    [field: Serialized] public float WidthMultiplier { get; set; } = 1f;
+    [field: Serialized] public Color StartColor { get; set; } = Color.White;
+    [field: Serialized] public Color EndColor { get; set; } = Color.White;
 
     /// <summary>Points are world positions; otherwise they are local to the object.</summary>
-    public bool UseWorldSpace { get; set; } = true;
+    [field: Serialized] public bool UseWorldSpace { get; set; } = true;
 
     /// <summary>Joins the last point back to the first.</summary>
-    public bool Loop { get; set; }
+    [field: Serialized] public bool Loop { get; set; }
 
     public int PositionCount
     {

@@ -1,7 +1,7 @@
 namespace Tarvexa.Engine.Rendering;
 
 /// <summary>A look shared by every renderer that lists it; "_Color" is its main colour.</summary>
-public sealed class Material : MaterialProperties
+public sealed class Material : MaterialProperties, INamedResource
 {
     public static readonly int ColorId = Rendering.Shader.PropertyToId("_Color");
     public static readonly int OutlineColorId = Rendering.Shader.PropertyToId("_OutlineColor");

@@ -4,5 +4,5 @@ namespace Tarvexa.Engine.Rendering;
 [DisallowMultipleComponent]
 public sealed class MeshFilter : Component
 {
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
+    [field: Serialized] public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
 }

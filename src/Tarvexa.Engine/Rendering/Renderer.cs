@@ -4,7 +4,7 @@ namespace Tarvexa.Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     private readonly MaterialPropertyBlock _block = new();
-    private Material[] _sharedMaterials = [];
+    [Serialized] private Material[] _sharedMaterials = [];
 
     /// <summary>The materials, drawn in order (an outline material listed last draws around the object).</summary>
     public Material[] SharedMaterials

@@ -9,16 +9,16 @@ public sealed class TrailRenderer : Renderer
     private readonly List<TrailPoint> _points = [];
 
     /// <summary>Seconds a point of the trail lasts.</summary>
-    public float Lifetime { get; set; } = 0.5f;
+    [field: Serialized] public float Lifetime { get; set; } = 0.5f;
 
-    public float MinVertexDistance { get; set; } = 0.1f;
-    public float StartWidth { get; set; } = 0.2f;
-    public float EndWidth { get; set; }
-    public Color StartColor { get; set; } = Color.White;
-    public Color EndColor { get; set; } = new(1f, 1f, 1f, 0f);
+    [field: Serialized] public float MinVertexDistance { get; set; } = 0.1f;
+    [field: Serialized] public float StartWidth { get; set; } = 0.2f;
+    [field: Serialized] public float EndWidth { get; set; }
+    [field: Serialized] public Color StartColor { get; set; } = Color.White;
+    [field: Serialized] public Color EndColor { get; set; } = new(1f, 1f, 1f, 0f);
 
     /// <summary>Whether new points are added; the points already there keep fading when off.</summary>
-    public bool Emitting { get; set; } = true;
+    [field: Serialized] public bool Emitting { get; set; } = true;
 
     /// <summary>The recorded points, oldest first.</summary>
     public IReadOnlyList<TrailPoint> Points => _points;

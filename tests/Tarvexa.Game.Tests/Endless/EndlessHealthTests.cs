@@ -1,5 +1,6 @@
 using Tarvexa.Endless;
 using Tarvexa.Engine;
+using Tarvexa.Engine.Rendering;
 
 namespace Tarvexa.Game.Tests.Endless;
 
@@ -150,6 +151,33 @@ public sealed class EndlessHealthTests : GameTest
         Host.RunFrames(51);
         Assert.False(blast.ActiveSelf);
         Assert.True(blast);
+    }
+
+    [Fact]
+    public void A_reused_pooled_effect_restarts_its_particles_in_the_children_too()
+    {
+        var pool = new GameObject("pool").AddComponent<EndlessObjectPool>();
+        var spark = GameObject.CreateTemplate("spark");
+        spark.AddComponent<ParticleSystem>();
+        var smoke = GameObject.CreateTemplate("smoke");
+        smoke.Transform.SetParent(spark.Transform, worldPositionStays: false);
+        smoke.AddComponent<ParticleSystem>();
+        pool.Prewarm(spark, 1);
+        var queued = pool.Transform.GetChild(0).GameObject;
+        var systems = queued.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        foreach (var system in systems)
+        {
+            system.Emit(5);
+            system.Stop(withChildren: false);
+        }
+        var health = Combatant();
+        health.ConfigurePool(pool);
+        health.hitEffectPrefab = spark;
+
+        health.ApplyDamage(Hit(10f));
+
+        Assert.True(queued.ActiveSelf);
+        Assert.All(systems, s => Assert.Equal((0, true), (s.ParticleCount, s.IsEmitting)));
     }
 
     [Fact]

@@ -24,55 +24,59 @@ public enum ParticleSystemStopBehavior
 }
 
 /// <summary>How particles start and age.</summary>
+[Serializable]
 public sealed class ParticleMainModule
 {
     /// <summary>Seconds of one emission cycle.</summary>
-    public float Duration { get; set; } = 5f;
-    public bool Looping { get; set; } = true;
-    public bool PlayOnAwake { get; set; } = true;
-    public ParticleRange StartLifetime { get; set; } = 5f;
-    public ParticleRange StartSpeed { get; set; } = 5f;
-    public ParticleRange StartSize { get; set; } = 1f;
-    public Color StartColor { get; set; } = Color.White;
+    [field: Serialized] public float Duration { get; set; } = 5f;
+    [field: Serialized] public bool Looping { get; set; } = true;
+    [field: Serialized] public bool PlayOnAwake { get; set; } = true;
+    [field: Serialized] public ParticleRange StartLifetime { get; set; } = 5f;
+    [field: Serialized] public ParticleRange StartSpeed { get; set; } = 5f;
+    [field: Serialized] public ParticleRange StartSize { get; set; } = 1f;
+    [field: Serialized] public Color StartColor { get; set; } = Color.White;
 
     /// <summary>The colour a particle fades to by the end of its life.</summary>
-    public Color EndColor { get; set; } = new(1f, 1f, 1f, 0f);
+    [field: Serialized] public Color EndColor { get; set; } = new(1f, 1f, 1f, 0f);
 
     /// <summary>Size at the end of life as a share of the start size.</summary>
-    public float EndSizeMultiplier { get; set; } = 1f;
+    [field: Serialized] public float EndSizeMultiplier { get; set; } = 1f;
 
     /// <summary>Share of the world's gravity (9.81 m/s² down) that pulls the particles.</summary>
-    public float GravityModifier { get; set; }
+    [field: Serialized] public float GravityModifier { get; set; }
 
-    public int MaxParticles { get; set; } = 1000;
-    public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
+    [field: Serialized] public int MaxParticles { get; set; } = 1000;
+    [field: Serialized] public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
 }
 
 /// <summary>How many particles are born: a steady rate and bursts at set moments of each cycle.</summary>
+[Serializable]
 public sealed class ParticleEmissionModule
 {
-    public bool Enabled { get; set; } = true;
+    [field: Serialized] public bool Enabled { get; set; } = true;
 
     /// <summary>Particles per second.</summary>
-    public float RateOverTime { get; set; } = 10f;
+    [field: Serialized] public float RateOverTime { get; set; } = 10f;
 
-    public List<ParticleBurst> Bursts { get; } = [];
+    [field: Serialized] public List<ParticleBurst> Bursts { get; private set; } = [];
 }
 
 public readonly record struct ParticleBurst(float Time, int Count);
 
 /// <summary>Where particles are born and which way they leave; cones open along the object's forward axis.</summary>
+[Serializable]
 public sealed class ParticleShapeModule
 {
-    public ParticleShapeType ShapeType { get; set; } = ParticleShapeType.Cone;
-    public float Radius { get; set; } = 1f;
+    [field: Serialized] public ParticleShapeType ShapeType { get; set; } = ParticleShapeType.Cone;
+    [field: Serialized] public float Radius { get; set; } = 1f;
 
     /// <summary>Half-angle of a cone, degrees.</summary>
-    public float Angle { get; set; } = 25f;
+    [field: Serialized] public float Angle { get; set; } = 25f;
 }
 
 /// <summary>Collisions of particles with the world; kept as a switch the game reads and sets.</summary>
+[Serializable]
 public sealed class ParticleCollisionModule
 {
-    public bool Enabled { get; set; }
+    [field: Serialized] public bool Enabled { get; set; }
 }

@@ -17,10 +17,10 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSystem() => _random = new Random(InstanceId);
 
-    public ParticleMainModule Main { get; } = new();
-    public ParticleEmissionModule Emission { get; } = new();
-    public ParticleShapeModule Shape { get; } = new();
-    public ParticleCollisionModule Collision { get; } = new();
+    [field: Serialized] public ParticleMainModule Main { get; private set; } = new();
+    [field: Serialized] public ParticleEmissionModule Emission { get; private set; } = new();
+    [field: Serialized] public ParticleShapeModule Shape { get; private set; } = new();
+    [field: Serialized] public ParticleCollisionModule Collision { get; private set; } = new();
 
     /// <summary>Playing until stopped and its particles have died, or paused.</summary>
     public bool IsPlaying => _playing;

@@ -110,6 +110,7 @@ public sealed class EndlessHealth : Behaviour, IEndlessDamageable
         }
         var effect = effectPool!.Acquire(template, position, rotation);
         if (effect is null) return;
+        EndlessParticles.Restart(effect);
         effectPool.ReleaseAfter(effect, lifetime);
     }
 }

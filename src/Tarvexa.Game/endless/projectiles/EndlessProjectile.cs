@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
+using Tarvexa.Engine.Rendering;
 
 namespace Tarvexa.Endless;
 
@@ -39,6 +40,9 @@ public sealed class EndlessProjectile : Behaviour
 
     private Rigidbody? body;
     private Collider? projectileCollider;
+    private TrailRenderer[]? trails;
+    private LineRenderer[]? tracerLines;
+    private ParticleSystem[]? trailParticles;
 
     protected override void OnCreated() => CacheComponents();
 
@@ -67,9 +71,12 @@ public sealed class EndlessProjectile : Behaviour
 
         if (projectileCollider) projectileCollider!.Enabled = true;
         // The body takes the transform's pose when the world next steps.
-        if (!body) return;
-        body!.DetectCollisions = true;
-        body.Velocity = heading * launchSpeed;
+        if (body)
+        {
+            body!.DetectCollisions = true;
+            body.Velocity = heading * launchSpeed;
+        }
+        StartTrails();
     }
 
     protected override void OnUpdate()
@@ -187,6 +194,7 @@ public sealed class EndlessProjectile : Behaviour
         var facing = normal.SqrMagnitude > 0.0001f ? normal.Normalized : Vector3.Up;
         var effect = pool!.Acquire(template, point + facing * 0.03f, Quaternion.LookRotation(facing));
         if (effect is null) return;
+        EndlessParticles.Restart(effect);
         effect.GetComponent<EndlessImpactEffect>()?.Play();
         pool.ReleaseAfter(effect, lifetime);
     }
@@ -207,6 +215,7 @@ public sealed class EndlessProjectile : Behaviour
         armed = false;
         RestoreIgnoredCollisions();
         if (projectileCollider) projectileCollider!.Enabled = false;
+        StopTrails(clear: false);
         StopBody();
         if (pool) pool!.Release(GameObject);
         else GameObject.SetActive(false);
@@ -216,7 +225,34 @@ public sealed class EndlessProjectile : Behaviour
     {
         RestoreIgnoredCollisions();
         armed = false;
+        StopTrails(clear: true);
         StopBody();
+    }
+
+    private void StartTrails()
+    {
+        foreach (var trail in trails!)
+        {
+            trail.Emitting = false;
+            trail.Clear();
+            trail.Emitting = true;
+        }
+        foreach (var tracer in tracerLines!) tracer.Enabled = true;
+        foreach (var particles in trailParticles!) EndlessParticles.Restart(particles);
+    }
+
+    // Released shells stop emitting and let their trails fade; disabled ones drop them at once.
+    private void StopTrails(bool clear)
+    {
+        if (trails is null) return;
+        foreach (var trail in trails)
+        {
+            trail.Emitting = false;
+            if (clear) trail.Clear();
+        }
+        foreach (var tracer in tracerLines!) tracer.Enabled = false;
+        if (!clear) return;
+        foreach (var particles in trailParticles!) particles.Stop(withChildren: false, ParticleSystemStopBehavior.StopEmittingAndClear);
     }
 
     private void StopBody()
@@ -253,5 +289,8 @@ public sealed class EndlessProjectile : Behaviour
     {
         if (!body) body = GetComponent<Rigidbody>();
         if (!projectileCollider) projectileCollider = GetComponent<Collider>();
+        trails ??= GetComponentsInChildren<TrailRenderer>(includeInactive: true);
+        tracerLines ??= GetComponentsInChildren<LineRenderer>(includeInactive: true);
+        trailParticles ??= GetComponentsInChildren<ParticleSystem>(includeInactive: true);
     }
 }
