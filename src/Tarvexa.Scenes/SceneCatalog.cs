@@ -1,6 +1,7 @@
 using Tarvexa.Engine;
 using Tarvexa.Scenes.Drive;
 using Tarvexa.Scenes.Proving;
+using Tarvexa.Scenes.Sandbox;
 using Tarvexa.Scenes.Story;
 
 namespace Tarvexa.Scenes;
@@ -13,6 +14,7 @@ public static class SceneCatalog
         StoryScenesCatalog.RegisterAll(registry);
         registry.Register(ProvingGroundScene.Name, ProvingGroundScene.Path, ProvingGroundScene.Build);
         registry.Register(DriveTestScene.Name, DriveTestScene.Path, DriveTestScene.Build);
+        registry.Register(EndlessSandboxScene.Name, EndlessSandboxScene.Path, EndlessSandboxScene.Build);
         return registry;
     }
 

@@ -82,6 +82,12 @@ public static class Physics
         return PhysicsWorld.Current?.Queries.SphereCast(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction, out hitInfo) ?? false;
     }
 
+    /// <summary>Hits of the swept sphere into <paramref name="results"/>, nearest first, one per collider; returns how many were written.</summary>
+    public static int SphereCastNonAlloc(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results,
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        PhysicsWorld.Current?.Queries.SphereCastAll(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction, results) ?? 0;
+
     public static bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hitInfo, Quaternion orientation,
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)

@@ -118,9 +118,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             collider.ShapeDirty = true;
         }
         foreach (var hinge in Hinges) hinge.ReleaseJoint(body);
-        foreach (var shape in body.Body!.Shapes) ShapesById.Remove(shape.ShapeId);
-        Jitter.Remove(body.Body);
+        var jitterBody = body.Body!;
+        foreach (var shape in jitterBody.Shapes) ShapesById.Remove(shape.ShapeId);
+        // The body keeps its velocities for when it is switched on again; Jitter frees them on removal.
         body.Detach();
+        Jitter.Remove(jitterBody);
         Bodies.Remove(body);
         attachmentsDirty = shapesDirty = true;
     }

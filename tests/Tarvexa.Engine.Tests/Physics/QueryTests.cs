@@ -99,6 +99,27 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void A_multi_hit_sphere_cast_lists_every_collider_in_range_nearest_first_within_the_buffer()
+    {
+        Box("far", new Vector3(0f, 0.5f, 12f), Vector3.One);
+        Box("near", new Vector3(0f, 0.5f, 4f), Vector3.One);
+        Box("wall", new Vector3(0f, 0.5f, 8f), Vector3.One).Layer = WallLayer;
+        Box("beyond", new Vector3(0f, 0.5f, 30f), Vector3.One);
+        var origin = new Vector3(0f, 0.5f, 0f);
+        var results = new RaycastHit[8];
+
+        Assert.Equal(3, Engine.Physics.Physics.SphereCastNonAlloc(origin, 0.25f, Vector3.Forward, results, 20f));
+        Assert.Equal(["near", "wall", "far"], results.Take(3).Select(h => h.Collider.Name));
+        Approx.Equal(3.25f, results[0].Distance, 0.02f);
+        Approx.Equal(Vector3.Back, results[0].Normal, 0.02f);
+
+        Assert.Equal(2, Engine.Physics.Physics.SphereCastNonAlloc(origin, 0.25f, Vector3.Forward, results, 20f, ~(1 << WallLayer)));
+        var two = new RaycastHit[2];
+        Assert.Equal(2, Engine.Physics.Physics.SphereCastNonAlloc(origin, 0.25f, Vector3.Forward, two, 20f));
+        Assert.Equal(["near", "wall"], two.Select(h => h.Collider.Name));
+    }
+
+    [Fact]
     public void Overlaps_fill_the_callers_buffer_in_creation_order_with_mask_and_trigger_switch()
     {
         var a = Box("a", new Vector3(1f, 0f, 0f), Vector3.One);

@@ -20,6 +20,48 @@ public class RigidbodyTests : PhysicsTest
         Assert.True(Quaternion.Angle(Quaternion.Identity, box.Transform.Rotation) < 1f);
     }
 
+    [Fact]
+    public void A_moving_body_switched_off_and_on_again_reads_and_simulates_without_errors()
+    {
+        using var log = new CapturedLog();
+        var box = Box("box", new Vector3(0f, 5f, 0f), Vector3.One, mass: 10f);
+        var body = box.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(2f, 0f, 0f);
+        Steps(2);
+
+        box.SetActive(false);
+        Assert.Equal(2f, body.Velocity.X, 3);
+        box.SetActive(true);
+        body.Velocity = new Vector3(0f, 0f, 3f);
+        Steps(5);
+
+        Assert.Equal(3f, body.Velocity.Z, 3);
+        Assert.True(box.Transform.Position.Z > 0.2f);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_velocity_set_before_the_body_joins_the_world_gives_way_to_later_writes_and_kicks()
+    {
+        var box = new GameObject("box");
+        box.SetActive(false);
+        box.AddComponent<BoxCollider>();
+        var body = box.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(5f, 0f, 0f);
+        body.AngularVelocity = new Vector3(0f, 1f, 0f);
+        box.SetActive(true);
+
+        body.Velocity = Vector3.Zero;
+        body.AddForce(new Vector3(0f, 0f, 2f), ForceMode.VelocityChange);
+        body.AddTorque(new Vector3(0f, 0.5f, 0f), ForceMode.VelocityChange);
+        Steps(1);
+
+        Approx.Equal(new Vector3(0f, 0f, 2f), body.Velocity, 0.01f);
+        Approx.Equal(new Vector3(0f, 1.5f, 0f), body.AngularVelocity, 0.05f);
+    }
+
     [Theory]
     [InlineData(CollisionDetectionMode.Continuous, false)]
     [InlineData(CollisionDetectionMode.ContinuousDynamic, false)]

@@ -18,6 +18,9 @@ internal sealed class QueryEngine
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<Collider> overlapFound = new();
     private readonly Collider[] single = new Collider[1];
+    private readonly DynamicTree.SweepCastFilterPost sweepCollect;
+    private RaycastHit[]? collected;
+    private int collectedCount;
     private int mask;
     private bool hitTriggers;
     private Collider? ignored;
@@ -30,6 +33,7 @@ internal sealed class QueryEngine
         rayPost = result => result.Normal.LengthSquared() > 0f;
         sweepPre = Accept;
         sweepPost = result => result.Normal.LengthSquared() > 0f;
+        sweepCollect = Collect;
     }
 
     private void Setup(int layerMask, QueryTriggerInteraction triggers, Collider? ignore = null, Rigidbody? ignoreBody = null)
@@ -128,6 +132,36 @@ internal sealed class QueryEngine
     {
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
         return Sweep(sphere, Quaternion.Identity, origin, direction, maxDistance, layerMask, triggers, ignore, out hit);
+    }
+
+    /// <summary>Every hit of the swept sphere, nearest first, one per collider, into <paramref name="results"/> (as many as fit).</summary>
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers, RaycastHit[] results)
+    {
+        if (results.Length == 0 || !Normalize(ref direction, ref maxDistance)) return 0;
+        Setup(layerMask, triggers);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        collected = results;
+        collectedCount = 0;
+        try
+        {
+            // The collecting filter keeps no hit, so the sweep goes on through every candidate in range.
+            world.Jitter.DynamicTree.SweepCast(sphere, JQuaternion.Identity, origin.ToJitter(), direction.ToJitter(), maxDistance,
+                sweepPre, sweepCollect, out _, out _, out _, out _, out _);
+            return collectedCount;
+        }
+        finally
+        {
+            collected = null;
+        }
+    }
+
+    private bool Collect(DynamicTree.SweepCastResult result)
+    {
+        if (result.Normal.LengthSquared() <= 0f) return false;
+        var hit = MakeHit(result.Entity, result.PointB.ToEngine(), -result.Normal.ToEngine(), result.Lambda);
+        collectedCount = InsertNearest(collected!, collectedCount, hit);
+        return false;
     }
 
     public bool BoxCast(Vector3 centre, Vector3 halfExtents, Quaternion orientation, Vector3 direction, float maxDistance,

@@ -1,0 +1,120 @@
+using Tarvexa.Endless;
+using Tarvexa.Engine;
+using Tarvexa.Engine.Physics;
+using Tarvexa.Engine.Rendering;
+
+namespace Tarvexa.Scenes.Sandbox;
+
+/// <summary>The pooled templates of the sandbox: shells, their impact flash, and the stand-in enemy tank.</summary>
+public static class SandboxTemplates
+{
+    public static readonly string[] EnemyTemplateNames = ["EnemyTankLight", "EnemyTankMedium", "EnemyTankHeavy"];
+
+    public static GameObject Impact(string name, Color color, int sparks)
+    {
+        var impact = GameObject.CreateTemplate(name);
+        var flash = impact.AddComponent<ParticleSystem>();
+        flash.Main.Duration = 0.5f;
+        flash.Main.Looping = false;
+        flash.Main.StartLifetime = new ParticleRange(0.35f, 0.8f);
+        flash.Main.StartSpeed = new ParticleRange(2f, 7f);
+        flash.Main.StartSize = new ParticleRange(0.35f, 0.9f);
+        flash.Main.StartColor = color;
+        flash.Main.EndColor = new Color(0.3f, 0.28f, 0.26f, 0f);
+        flash.Main.EndSizeMultiplier = 2.2f;
+        flash.Main.GravityModifier = 0.3f;
+        flash.Main.SimulationSpace = ParticleSimulationSpace.World;
+        flash.Emission.RateOverTime = 0f;
+        flash.Emission.Bursts.Add(new ParticleBurst(0f, sparks));
+        flash.Shape.ShapeType = ParticleShapeType.Hemisphere;
+        flash.Shape.Radius = 0.3f;
+        impact.AddComponent<EndlessImpactEffect>();
+        return impact;
+    }
+
+    public static GameObject Shell(string name, Color color, GameObject sceneryImpact, GameObject hitImpact, float blastRadius)
+    {
+        var shell = GameObject.CreateTemplate(name);
+        shell.Transform.LocalScale = Vector3.One * 0.25f;
+        shell.AddComponent<MeshFilter>().Mesh = PrimitiveMesh.Sphere;
+        shell.AddComponent<MeshRenderer>().SharedMaterial = new Material(name, ShaderKind.Effect) { Color = color };
+        var body = shell.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        shell.AddComponent<SphereCollider>().Radius = 0.5f;
+        var trail = shell.AddComponent<TrailRenderer>();
+        trail.Lifetime = 0.25f;
+        trail.StartWidth = 0.18f;
+        trail.StartColor = color;
+        trail.EndColor = new Color(color.R, color.G, color.B, 0f);
+        var projectile = shell.AddComponent<EndlessProjectile>();
+        projectile.environmentImpactEffectPrefab = sceneryImpact;
+        projectile.damageableImpactEffectPrefab = hitImpact;
+        projectile.blastRadius = blastRadius;
+        return shell;
+    }
+
+    /// <summary>A hull with a turret, a muzzle and an aim telegraph whose ring faces the camera.</summary>
+    public static GameObject EnemyTank(string name, Color paint, GameObject shell, float scale)
+    {
+        var root = GameObject.CreateTemplate(name);
+        root.Layer = GameLayers.EndlessEnemy;
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var hull = Mesh(Child(root.Transform, "hull", new Vector3(0f, 0.6f, 0f) * scale), PrimitiveMesh.Box, paint, new Vector3(2.4f, 1f, 3.6f) * scale);
+        hull.AddComponent<BoxCollider>();
+        var turret = Child(root.Transform, "turret", new Vector3(0f, 1.35f, 0f) * scale);
+        Mesh(Child(turret, "turret body", Vector3.Zero), PrimitiveMesh.Cylinder, Shade(paint, 0.8f), new Vector3(1.5f, 0.25f, 1.5f) * scale);
+        Mesh(Child(turret, "barrel", new Vector3(0f, 0f, 1.2f) * scale), PrimitiveMesh.Box, Shade(paint, 0.6f), new Vector3(0.18f, 0.18f, 1.8f) * scale);
+        var muzzle = Child(turret, "muzzle", new Vector3(0f, 0f, 2.2f) * scale);
+
+        var line = root.AddComponent<LineRenderer>();
+        line.SharedMaterial = new Material(name + " telegraph", ShaderKind.Unlit);
+        var marker = Child(root.Transform, "impact marker", Vector3.Zero);
+        var ring = marker.GameObject.AddComponent<LineRenderer>();
+        ring.SharedMaterial = line.SharedMaterial;
+        ring.UseWorldSpace = false;
+        ring.Loop = true;
+        ring.PositionCount = 24;
+        for (var i = 0; i < 24; i++)
+        {
+            var angle = i * MathF.Tau / 24f;
+            ring.SetPosition(i, new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f));
+        }
+        var telegraph = root.AddComponent<EndlessTankAimTelegraph>();
+        telegraph.muzzle = muzzle;
+        telegraph.aimLine = line;
+        telegraph.impactMarker = marker;
+        telegraph.impactMarkerLine = ring;
+        telegraph.showImpactRing = true;
+        telegraph.minimumWidth = 0.06f;
+        telegraph.maximumWidth = 0.16f;
+
+        root.AddComponent<EndlessHealth>().team = EndlessTeam.Enemy;
+        var actor = root.AddComponent<SandboxEnemyTank>();
+        actor.turret = turret;
+        actor.muzzle = muzzle;
+        actor.telegraph = telegraph;
+        actor.shellTemplate = shell;
+        return root;
+    }
+
+    /// <summary>An empty child of a template, on its parent's layer.</summary>
+    public static Transform Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var child = GameObject.CreateTemplate(name);
+        child.Layer = parent.GameObject.Layer;
+        child.Transform.SetParent(parent, worldPositionStays: false);
+        child.Transform.LocalPosition = localPosition;
+        return child.Transform;
+    }
+
+    public static GameObject Mesh(Transform part, PrimitiveMesh mesh, Color color, Vector3 localScale)
+    {
+        part.LocalScale = localScale;
+        part.GameObject.AddComponent<MeshFilter>().Mesh = mesh;
+        part.GameObject.AddComponent<MeshRenderer>().SharedMaterial = new Material(part.GameObject.Name) { Color = color };
+        return part.GameObject;
+    }
+
+    public static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
+}
