@@ -12,7 +12,7 @@ public sealed class ShippedAssetsTests : GameTest
     public ShippedAssetsTests()
     {
         DataAssets.Root = Path.Combine(AppContext.BaseDirectory, "data");
-        foreach (var name in new[] { "EnemyTankLight", "EnemyTankMedium", "EnemyTankHeavy" })
+        foreach (var name in new[] { "EnemyTankLight", "EnemyTankMedium", "EnemyTankHeavy", "EnemyGunship" })
             NamedResources.Register(name, GameObject.CreateTemplate(name));
     }
 
@@ -36,14 +36,14 @@ public sealed class ShippedAssetsTests : GameTest
     }
 
     [Fact]
-    public void Difficulty_profile_lists_three_tanks_and_a_gunship_that_is_never_picked()
+    public void Difficulty_profile_lists_three_tanks_and_a_gunship_that_joins_from_wave_five()
     {
         var profile = DataAssets.Load<EndlessDifficultyProfile>("Endless/DifficultyProfile");
 
         Assert.NotNull(profile);
         Assert.Empty(LogSink.Entries);
         Assert.Equal(["Light Tank", "Medium Tank", "Heavy Tank", "Gunship"], profile.Archetypes.Select(a => a!.DisplayName));
-        Assert.Equal(["EnemyTankLight", "EnemyTankMedium", "EnemyTankHeavy", null], profile.Archetypes.Select(a => a!.Prefab?.Name));
+        Assert.Equal(["EnemyTankLight", "EnemyTankMedium", "EnemyTankHeavy", "EnemyGunship"], profile.Archetypes.Select(a => a!.Prefab?.Name));
         Assert.True(profile.Archetypes[3]!.Flying);
 
         var fresh = new EndlessDifficultyProfile();
@@ -52,7 +52,8 @@ public sealed class ShippedAssetsTests : GameTest
             Assert.Equal(fresh.EvaluateWave(wave).ToString(), profile.EvaluateWave(wave).ToString());
             var enemies = profile.BuildWave(wave, new Random(wave));
             Assert.NotEmpty(enemies);
-            Assert.DoesNotContain(profile.Archetypes[3], enemies);
+            if (wave < 5) Assert.DoesNotContain(profile.Archetypes[3], enemies);
         }
+        Assert.Contains(Enumerable.Range(5, 36), wave => profile.BuildWave(wave, new Random(wave)).Contains(profile.Archetypes[3]!));
     }
 }

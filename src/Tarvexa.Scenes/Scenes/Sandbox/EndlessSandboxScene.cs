@@ -2,6 +2,7 @@ using Tarvexa.Endless;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Scenes.Endless.Gunship;
 using Tarvexa.Tanks;
 
 namespace Tarvexa.Scenes.Sandbox;
@@ -65,6 +66,7 @@ public static class EndlessSandboxScene
             var name = SandboxTemplates.EnemyTemplateNames[i];
             NamedResources.Register(name, SandboxTemplates.EnemyTank(name, paints[i], shell, 1f + 0.15f * i));
         }
+        NamedResources.Register(GunshipTemplate.Name, GunshipTemplate.Create());
     }
 
     private static void BuildArena()
