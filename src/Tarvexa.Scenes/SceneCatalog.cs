@@ -3,6 +3,7 @@ using Tarvexa.Engine;
 using Tarvexa.Scenes.Admin;
 #endif
 using Tarvexa.Scenes.Drive;
+using Tarvexa.Scenes.Endless.Battle;
 using Tarvexa.Scenes.Proving;
 using Tarvexa.Scenes.Sandbox;
 using Tarvexa.Scenes.Story;
@@ -15,6 +16,7 @@ public static class SceneCatalog
     public static SceneRegistry Register(SceneRegistry registry)
     {
         StoryScenesCatalog.RegisterAll(registry);
+        registry.Register(EndlessBattleScene.Name, EndlessBattleScene.Path, EndlessBattleScene.Build);
         registry.Register(ProvingGroundScene.Name, ProvingGroundScene.Path, ProvingGroundScene.Build);
         registry.Register(DriveTestScene.Name, DriveTestScene.Path, DriveTestScene.Build);
         registry.Register(EndlessSandboxScene.Name, EndlessSandboxScene.Path, EndlessSandboxScene.Build);
