@@ -13,6 +13,7 @@ public sealed class GunshipTemplateTests : IDisposable
     public GunshipTemplateTests()
     {
         Log.AddSink(log);
+        GameRandom.InitState(5);
         host.Start();
         GameLayers.Apply();
     }
