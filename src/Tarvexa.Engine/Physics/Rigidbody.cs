@@ -352,6 +352,7 @@ public sealed class Rigidbody : Behaviour
         body.EnableCcd = collisionDetectionMode != CollisionDetectionMode.Discrete;
         body.Velocity = pendingVelocity.ToJitter();
         body.AngularVelocity = pendingAngularVelocity.ToJitter();
+        body.SetActivationState(true);
         ShapesDirty = true;
     }
 
