@@ -2,12 +2,14 @@ using BenchmarkDotNet.Attributes;
 using Tarvexa.Endless;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
+using Tarvexa.Scenes.Sandbox;
 
 namespace Tarvexa.Bench;
 
 /// <summary>
 /// One frame of 500 pooled shells in flight: each frame the shells that hit a wall (with a 3 m blast among
-/// twenty damageable targets) or ran out of lifetime go back to the pool and are fired again.
+/// twenty damageable targets, leaving a pooled particle impact) or ran out of lifetime go back to the pool and
+/// are fired again.
 /// </summary>
 [MemoryDiagnoser]
 public class EndlessShellBenchmarks
@@ -32,12 +34,10 @@ public class EndlessShellBenchmarks
             target.AddComponent<EndlessHealth>().Initialize(1e9f, EndlessTeam.Enemy);
         }
 
-        var shell = GameObject.CreateTemplate("shell");
-        shell.AddComponent<SphereCollider>().Radius = 0.1f;
-        var body = shell.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        shell.AddComponent<EndlessProjectile>().blastRadius = 3f;
+        // The sandbox's shell: a body, a trail and a pooled particle impact on every hit.
+        var sparks = SandboxTemplates.Impact("sparks", Color.Yellow, 24);
+        var flash = SandboxTemplates.Impact("flash", Color.Red, 36);
+        var shell = SandboxTemplates.Shell("shell", Color.White, sparks, flash, blastRadius: 3f);
 
         var launcher = new GameObject("launcher").AddComponent<ShellLauncher>();
         launcher.pool = new GameObject("pool").AddComponent<EndlessObjectPool>();

@@ -2,12 +2,13 @@ using Tarvexa.Engine;
 
 namespace Tarvexa.Game.Tests;
 
-/// <summary>A fresh headless runtime per test (one frame = 0.02 s), with the log captured.</summary>
+/// <summary>A fresh headless runtime per test (one frame = 0.02 s, a fixed random seed), with the log captured.</summary>
 public abstract class GameTest : IDisposable
 {
     protected GameTest()
     {
         Log.AddSink(LogSink);
+        GameRandom.InitState(1);
         Host = new HeadlessHost();
     }
 

@@ -42,4 +42,12 @@ public class EndlessSandboxSceneTests : IDisposable
         }
         Assert.True(player.CurrentHealth < player.MaximumHealth);
     }
+
+    [Fact]
+    public void Three_hundred_frames_of_battle_log_no_error()
+    {
+        host.RunFrames(300);
+
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
 }
