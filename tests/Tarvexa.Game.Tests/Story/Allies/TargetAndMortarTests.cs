@@ -151,7 +151,7 @@ public sealed class TargetAndMortarTests : IDisposable
         _game.Frames(5);
         Assert.Equal(0f, Quaternion.Angle(turret.Transform.Rotation, Quaternion.Identity), 2);
 
-        turret.player.Position = new Vector3(0f, 5f, -10f);
+        turret.player!.Position = new Vector3(0f, 5f, -10f);
         _game.Frames(20);
         Assert.Equal(0f, Quaternion.Angle(turret.Transform.Rotation, Quaternion.Euler(0f, 180f, 0f)), 1);
     }
