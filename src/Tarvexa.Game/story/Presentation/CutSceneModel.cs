@@ -1,6 +1,7 @@
 using Tarvexa.Engine;
 
 /// <summary>One keyed cut-scene: what it shows and hides, for how long, and what it raises when it ends.</summary>
+[Serializable]
 public sealed class CutSceneModel
 {
     public string Key = "";
