@@ -23,12 +23,16 @@ public sealed class Material : MaterialProperties, INamedResource
     public Material(Material source) : this(source.Name, source.Shader)
     {
         MainTexture = source.MainTexture;
+        MainTextureOffset = source.MainTextureOffset;
         CopyFrom(source);
     }
 
     public string Name { get; set; }
     public ShaderKind Shader { get; set; }
     public Texture? MainTexture { get; set; }
+
+    /// <summary>Where the main texture starts, in texture units (a scrolling texture moves it).</summary>
+    public Vector2 MainTextureOffset { get; set; }
 
     public Color Color
     {

@@ -6,20 +6,9 @@ using Tarvexa.Scenes.StandIns;
 
 namespace Tarvexa.Scenes.Story;
 
-/// <summary>Stand-in cut-scenes and endings: a caption over a dark backdrop, then the next scene.</summary>
+/// <summary>Stand-in endings: a caption over a dark backdrop and a way back to the menu.</summary>
 public static class CaptionScene
 {
-    /// <summary>A cut-scene that plays for a few seconds and then loads its level.</summary>
-    public static void CutScene(string caption, string level)
-    {
-        var canvas = Backdrop(caption);
-        var timer = canvas.GameObject.AddComponent<StandInSceneTimer>();
-        timer.nextScene = level;
-        var skip = SceneUi.PersianButton("Skip", canvas.Transform, "رد کردن", new Vector2(-100f, 50f), new Vector2(160f, 56f));
-        SceneUi.Anchor(skip.RectTransform, 1f, 0f);
-        skip.OnClick.Bind(timer, t => SceneManager.LoadScene(t.nextScene));
-    }
-
     /// <summary>An ending with a button back to the menu.</summary>
     public static void Ending(string caption)
     {

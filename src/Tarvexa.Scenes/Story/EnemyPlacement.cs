@@ -77,7 +77,7 @@ public static class EnemyPlacement
         return muzzle;
     }
 
-    private static Enemy_behaive Soldier(Vector3 at, GameObject bullet)
+    internal static Enemy_behaive Soldier(Vector3 at, GameObject bullet)
     {
         var root = Body("Enemy Soldier", "Enemy", at, Color.FromBytes(120, 64, 52), 1f);
         root.AddComponent<Animator>().Controller = EnemyAnimators.Soldier();
@@ -109,7 +109,7 @@ public static class EnemyPlacement
         boss.healthSlider.Value = boss.health;
     }
 
-    private static GameObject BulletTemplate()
+    internal static GameObject BulletTemplate()
     {
         var template = GameObject.CreateTemplate("Enemy Bullet");
         template.Tag = "bullet";

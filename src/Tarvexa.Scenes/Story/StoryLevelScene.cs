@@ -11,7 +11,7 @@ public static class StoryLevelScene
 {
     public static void Build(StoryLevelSpec spec)
     {
-        ArenaBuilder.BuildWorld(spec.Season, withWalker: !spec.OnFoot);
+        var walker = ArenaBuilder.BuildWorld(spec.Season, withWalker: !spec.OnFoot);
         var loading = LoadingScreenBuilder.Build();
 
         var rules = new GameObject("LevelRules");
@@ -26,8 +26,13 @@ public static class StoryLevelScene
         var win = ArenaBuilder.BuildGoal();
         win.CanvansWin = hud.WinPanel;
         win.CanvansControl = hud.ControlCanvas;
-        if (spec.OnFoot && OnFootLevel(spec, rules, hud) > 0) return;
+        var player = walker ?? OnFootRigBuilder.Build(new Vector3(0f, 0.05f, ArenaBuilder.StartZ), hud.ControlCanvas.Transform, hud.LosePanel);
+        if (!spec.OnFoot || OnFootLevel(spec, rules, hud) == 0) StarsWithoutKills(spec, rules, hud);
+        LevelScripts.Add(spec, hud, player.Transform, manager);
+    }
 
+    private static void StarsWithoutKills(StoryLevelSpec spec, GameObject rules, LevelHudBuilder.Hud hud)
+    {
         if (!spec.UsesLevelTimer)
         {
             ArenaBuilder.BuildPickups();
@@ -39,10 +44,9 @@ public static class StoryLevelScene
         timer.timeTxt = hud.Clock;
     }
 
-    /// <summary>The shooter's player and the level's enemies; returns the soldier count (their kills then earn the stars).</summary>
+    /// <summary>The level's enemies; returns the soldier count (their kills then earn the stars).</summary>
     private static int OnFootLevel(StoryLevelSpec spec, GameObject rules, LevelHudBuilder.Hud hud)
     {
-        OnFootRigBuilder.Build(new Vector3(0f, 0.05f, ArenaBuilder.StartZ), hud.ControlCanvas.Transform, hud.LosePanel);
         var soldiers = EnemyPlacement.Place(spec, hud.ControlCanvas.Transform);
         if (soldiers == 0 || spec.UsesLevelTimer) return 0;
         var score = rules.AddComponent<shooterScoreSystem>();

@@ -12,8 +12,8 @@ public static class StoryScenesCatalog
 
     private static readonly (string Name, string Caption, string Level)[] CutScenes =
     [
-        ("7-1-0", "فصل هفتم: شب‌های بلند آغاز می‌شود...", "7-1"),
-        ("7-7-0", "در دل شب، کاروان به راه افتاد...", "7-7"),
+        ("7-1-0", "فصل هفتم: شب‌های بلند آغاز می‌شود...\nفرمانده: همه آماده باشید، حرکت می‌کنیم.", "7-1"),
+        ("7-7-0", "در دل شب، کاروان به راه افتاد...\nراننده: چراغ‌ها خاموش، بی‌صدا جلو می‌رویم.", "7-7"),
     ];
 
     private static readonly (string Name, int Season, int Level)[] MiniLevels = [("6-14-5", 6, 14), ("7-2-5", 7, 2)];
@@ -34,7 +34,7 @@ public static class StoryScenesCatalog
         }
         foreach (var (name, season, level) in MiniLevels) Register(registry, new StoryLevelSpec(name, season, level));
         foreach (var (name, caption, level) in CutScenes)
-            registry.Register(name, ChapterPath(7, name), _ => CaptionScene.CutScene(caption, level));
+            registry.Register(name, ChapterPath(7, name), _ => CutSceneStage.Build(name, caption, level));
         foreach (var (name, caption) in Endings)
             registry.Register(name, "Assets/Scenes/Endings/" + name, _ => CaptionScene.Ending(caption));
         registry.Register(StoryScenes.LegacyChapterMenu, LegacyMenuScenes.ChapterMenuPath, LegacyMenuScenes.BuildChapterMenu);

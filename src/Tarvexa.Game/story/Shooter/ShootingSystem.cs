@@ -136,6 +136,7 @@ public sealed class ShootingSystem : Behaviour
                 ShowHitMarker();
                 break;
             case "Admak":
+                target.GetComponent<checkTrigerAdamak>()?.ActiveAdamak();
                 ShowHitMarker();
                 break;
             case "star":
