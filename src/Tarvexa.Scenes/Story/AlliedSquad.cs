@@ -89,10 +89,12 @@ public static class AlliedSquad
         var tracer = Primitives.Create(PrimitiveMesh.Box, new Material("AllyTracer") { Color = Color.FromBytes(150, 255, 150) }, "Tracer");
         tracer.Transform.SetParent(template.Transform, false);
         tracer.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.4f);
-        template.AddComponent<SphereCollider>().Radius = 0.12f;
-        template.AddComponent<Rigidbody>();
-        template.AddComponent<StandInBulletBody>();
-        template.AddComponent<StandInKinematicBody>();
+        var collider = template.AddComponent<SphereCollider>();
+        collider.Radius = 0.12f;
+        collider.IsTrigger = true;
+        var body = template.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = true;
         var bullet = template.AddComponent<Bullet_ai>();
         bullet.isAllyBullet = true;
         return template;

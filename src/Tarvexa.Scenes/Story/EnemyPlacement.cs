@@ -116,8 +116,9 @@ public static class EnemyPlacement
         var tracer = Primitives.Create(PrimitiveMesh.Box, new Material("Tracer") { Color = Color.FromBytes(255, 214, 120) }, "Tracer");
         tracer.Transform.SetParent(template.Transform, false);
         tracer.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.4f);
-        template.AddComponent<SphereCollider>().Radius = 0.12f;
-        template.AddComponent<StandInBulletBody>();
+        var collider = template.AddComponent<SphereCollider>();
+        collider.Radius = 0.12f;
+        collider.IsTrigger = true;
         template.AddComponent<Bullet_ai>().damage = BulletDamage;
         return template;
     }
