@@ -4,6 +4,7 @@ using Tarvexa.Scenes.Admin;
 #endif
 using Tarvexa.Scenes.Drive;
 using Tarvexa.Scenes.Endless.Battle;
+using Tarvexa.Scenes.Endless.Player;
 using Tarvexa.Scenes.Proving;
 using Tarvexa.Scenes.Sandbox;
 using Tarvexa.Scenes.Story;
@@ -20,6 +21,7 @@ public static class SceneCatalog
         registry.Register(ProvingGroundScene.Name, ProvingGroundScene.Path, ProvingGroundScene.Build);
         registry.Register(DriveTestScene.Name, DriveTestScene.Path, DriveTestScene.Build);
         registry.Register(EndlessSandboxScene.Name, EndlessSandboxScene.Path, EndlessSandboxScene.Build);
+        registry.Register(EndlessPlayerTestScene.Name, EndlessPlayerTestScene.Path, EndlessPlayerTestScene.Build);
 #if TARVEXA_ADMIN_BUILD
         registry.Register(AdminConsoleScene.Name, AdminConsoleScene.Path, AdminConsoleScene.Build);
 #endif

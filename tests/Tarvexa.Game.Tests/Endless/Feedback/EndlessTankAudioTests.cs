@@ -65,7 +65,7 @@ public sealed class EndlessTankAudioTests : GameTest
     {
         Move(9f, 30);
         Assert.Equal(0.48f, _audio.engineSource!.Volume, 2);
-        Assert.InRange(_audio.engineSource.Pitch, 0.83f + 0.25f - 0.05f, 0.83f + 0.25f + 0.05f); // the engine's own pitch offset is ±0.045
+        Assert.InRange(_audio.engineSource.Pitch, 1.08f - 0.046f, 1.08f + 0.046f);   // each tank is offset by up to 0.045
         Assert.True(_audio.trackSource!.IsPlaying);
         Move(0f, 60);
 
