@@ -119,8 +119,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         }
         foreach (var hinge in Hinges) hinge.ReleaseJoint(body);
         foreach (var shape in body.Body!.Shapes) ShapesById.Remove(shape.ShapeId);
-        Jitter.Remove(body.Body);
+        var jitterBody = body.Body!;
         body.Detach();
+        Jitter.Remove(jitterBody);
         Bodies.Remove(body);
         attachmentsDirty = shapesDirty = true;
     }
