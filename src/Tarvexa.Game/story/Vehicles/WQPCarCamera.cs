@@ -1,8 +1,6 @@
 using Tarvexa.Engine;
-using Tarvexa.Engine.Input;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
-using Tarvexa.Engine.UI;
 
 /// <summary>
 /// The vehicle chase camera: follows from behind and above with speed-dependent damping, swings to the front
@@ -11,9 +9,6 @@ using Tarvexa.Engine.UI;
 /// </summary>
 public sealed partial class WQPCarCamera : Behaviour
 {
-    public const string TankTypeName = "VKDTankController";
-    public const string MotorcycleTypeName = "XQDQuellrider";
-
     public Transform? playerCar;
     public Rigidbody? playerRigid;
     public Camera? cam;
@@ -117,8 +112,8 @@ public sealed partial class WQPCarCamera : Behaviour
     {
         ResetOrbit();
         lastOrbitTarget = playerCar;
-        lastOrbitTargetIsTank = HasComponentNamed(playerCar!, TankTypeName);
-        lastOrbitTargetIsMotorcycle = HasComponentNamed(playerCar!, MotorcycleTypeName);
+        lastOrbitTargetIsTank = VehicleKinds.InSelfOrAncestors(playerCar!, VehicleKinds.Tank);
+        lastOrbitTargetIsMotorcycle = VehicleKinds.InSelfOrAncestors(playerCar!, VehicleKinds.Motorcycle);
         lastVavController = playerCar!.GetComponentInParent<WQPCarControllerV2>(true);
         CollectControlRects();
     }
@@ -128,13 +123,6 @@ public sealed partial class WQPCarCamera : Behaviour
 
     /// <summary>The camera sits up to a metre lower while the vehicle is slow.</summary>
     private static float SpeedHeight(Vector3 velocity) => MathUtil.Clamp01(velocity.Magnitude * 3f / 20f) - 1f;
-
-    private static bool HasComponentNamed(Transform vehicle, string typeName)
-    {
-        for (var t = vehicle; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponents<Component>().Any(c => c.GetType().Name == typeName)) return true;
-        return false;
-    }
 
     /// <summary>An angle mapped into (-180, 180].</summary>
     public static float Wrap180(float angle)
