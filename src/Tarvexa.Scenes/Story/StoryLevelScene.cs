@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Scenes.Shared;
+using Tarvexa.Scenes.Story.Vehicles;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -11,7 +12,7 @@ public static class StoryLevelScene
 {
     public static void Build(StoryLevelSpec spec)
     {
-        ArenaBuilder.BuildWorld(spec.Season, withWalker: !spec.OnFoot);
+        ArenaBuilder.BuildWorld(spec.Season, withWalker: !spec.OnFoot && !VehicleLevelContent.Handles(spec));
         var loading = LoadingScreenBuilder.Build();
 
         var rules = new GameObject("LevelRules");
@@ -26,6 +27,7 @@ public static class StoryLevelScene
         var win = ArenaBuilder.BuildGoal();
         win.CanvansWin = hud.WinPanel;
         win.CanvansControl = hud.ControlCanvas;
+        if (VehicleLevelContent.Handles(spec)) VehicleLevelContent.Build(spec, hud, win.Transform);
         if (spec.OnFoot && OnFootLevel(spec, rules, hud) > 0) return;
 
         if (!spec.UsesLevelTimer)
