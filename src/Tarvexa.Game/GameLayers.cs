@@ -14,6 +14,8 @@ public static class GameLayers
 
     /// <summary>Objects shells pass through, such as the arena's box.</summary>
     public const int NonBlocking = 8;
+    /// <summary>The motorcycle's own colliders, which its wheel models look past.</summary>
+    public const int Bike = 9;
     /// <summary>Ground and obstacles; the player's gun aims at these and at enemies.</summary>
     public const int Environment = 13;
     public const int EndlessPlayer = 18;
@@ -29,6 +31,7 @@ public static class GameLayers
     public static void Apply()
     {
         Layers.Define(NonBlocking, "NonBlocking");
+        Layers.Define(Bike, "Bike");
         Layers.Define(Environment, "Environment");
         Layers.Define(EndlessPlayer, "EndlessPlayer");
         Layers.Define(EndlessEnemy, "EndlessEnemy");

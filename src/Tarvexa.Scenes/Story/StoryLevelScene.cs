@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Scenes.Shared;
+using Tarvexa.Scenes.Story.Vehicles;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -11,7 +12,8 @@ public static class StoryLevelScene
 {
     public static void Build(StoryLevelSpec spec)
     {
-        var walker = ArenaBuilder.BuildWorld(spec.Season, withWalker: !spec.OnFoot);
+        var driven = VehicleLevelContent.Handles(spec);
+        var walker = ArenaBuilder.BuildWorld(spec.Season, withWalker: !spec.OnFoot && !driven);
         var loading = LoadingScreenBuilder.Build();
 
         var rules = new GameObject("LevelRules");
@@ -26,6 +28,12 @@ public static class StoryLevelScene
         var win = ArenaBuilder.BuildGoal();
         win.CanvansWin = hud.WinPanel;
         win.CanvansControl = hud.ControlCanvas;
+        if (driven)
+        {
+            VehicleLevelContent.Build(spec, hud, win.Transform);
+            StarsWithoutKills(spec, rules, hud);
+            return;
+        }
         var player = walker ?? OnFootRigBuilder.Build(new Vector3(0f, 0.05f, ArenaBuilder.StartZ), hud.ControlCanvas.Transform, hud.LosePanel);
         if (!spec.OnFoot || OnFootLevel(spec, rules, hud) == 0) StarsWithoutKills(spec, rules, hud);
         LevelScripts.Add(spec, hud, player.Transform, manager);
