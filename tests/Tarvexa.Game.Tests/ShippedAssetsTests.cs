@@ -55,4 +55,14 @@ public sealed class ShippedAssetsTests : GameTest
             Assert.DoesNotContain(profile.Archetypes[3], enemies);
         }
     }
+
+    [Fact]
+    public void Notification_catalogue_is_valid_and_holds_the_three_known_reminders()
+    {
+        var catalog = DataAssets.Load<Tarvexa.Notifications.LocalNotificationCatalog>("LocalNotificationCatalog")!;
+
+        Assert.Empty(catalog.Validate());
+        Assert.All(new[] { "tobran_diary", "return_to_game", "vuredoz_arav" }, id => Assert.NotNull(catalog.Find(id)));
+        Assert.Equal(Tarvexa.Notifications.LocalNotificationTrigger.AfterDiaryClaim, catalog.Find("tobran_diary")!.trigger);
+    }
 }
