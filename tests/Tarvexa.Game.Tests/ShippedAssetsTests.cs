@@ -56,4 +56,14 @@ public sealed class ShippedAssetsTests : GameTest
         }
         Assert.Contains(Enumerable.Range(5, 36), wave => profile.BuildWave(wave, new Random(wave)).Contains(profile.Archetypes[3]!));
     }
+
+    [Fact]
+    public void Notification_catalogue_is_valid_and_holds_the_three_known_reminders()
+    {
+        var catalog = DataAssets.Load<Tarvexa.Notifications.LocalNotificationCatalog>("LocalNotificationCatalog")!;
+
+        Assert.Empty(catalog.Validate());
+        Assert.All(new[] { "tobran_diary", "return_to_game", "vuredoz_arav" }, id => Assert.NotNull(catalog.Find(id)));
+        Assert.Equal(Tarvexa.Notifications.LocalNotificationTrigger.AfterDiaryClaim, catalog.Find("tobran_diary")!.trigger);
+    }
 }

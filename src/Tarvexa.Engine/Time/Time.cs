@@ -32,6 +32,9 @@ public static class Time
 
     public static int FrameCount => Keeper.FrameCount;
 
+    /// <summary>Wall-clock time from the running game's clock (the system's when no game runs).</summary>
+    public static DateTime UtcNow => GameRuntime.Current?.Clock.UtcNow ?? DateTime.UtcNow;
+
     public static bool InFixedStep => Keeper.InFixedStep;
 
     /// <summary>Await to resume on the game thread in the next frame.</summary>

@@ -1,6 +1,7 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
+using Tarvexa.Scenes.Menu.Features;
 using Tarvexa.Scenes.Online;
 using Tarvexa.Scenes.Shared;
 
@@ -8,8 +9,8 @@ namespace Tarvexa.Scenes.Menu;
 
 /// <summary>
 /// The main menu: a 3-D backdrop, the main page with the star total, the story map of eight season pages
-/// with the level popup and its loading overlay, the settings panel, the loading screen, analytics start-up and
-/// the API client with the account chip and the leaderboard panel.
+/// with the level popup and its loading overlay, the gallery, the diary and its reminders, the settings panel,
+/// the loading screen, analytics start-up and the API client with the account chip and the leaderboard panel.
 /// </summary>
 public static class Menu3DScene
 {
@@ -29,6 +30,10 @@ public static class Menu3DScene
         cameraManager.MenuUiObjects = [mainPage];
         cameraManager.MissionUiObjects = [missionPage];
         missionPage.SetActive(false);
+
+        GalleryContent.AddTo(scene, mainPage);
+        var diary = DiaryContent.AddTo(scene, mainPage);
+        NotificationsContent.AddTo(scene, Path, mainPage, diary.GameObject, diary);
 
         LoadingScreenBuilder.Build();
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();

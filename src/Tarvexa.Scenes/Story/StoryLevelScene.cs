@@ -28,6 +28,7 @@ public static class StoryLevelScene
         var win = ArenaBuilder.BuildGoal();
         win.CanvansWin = hud.WinPanel;
         win.CanvansControl = hud.ControlCanvas;
+        LevelCollectables.AddTo(spec, hud.ControlCanvas);
         if (driven)
         {
             VehicleLevelContent.Build(spec, hud, win.Transform);

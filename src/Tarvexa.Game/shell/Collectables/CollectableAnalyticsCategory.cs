@@ -1,0 +1,5 @@
+public enum CollectableAnalyticsCategory
+{
+    Martyr = 0,
+    Other = 1,
+}

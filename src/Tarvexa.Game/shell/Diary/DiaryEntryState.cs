@@ -1,0 +1,8 @@
+/// <summary>How a diary row is shown.</summary>
+public enum DiaryEntryState
+{
+    Unlocked,
+    Claimable,
+    Waiting,
+    Locked,
+}

@@ -1,0 +1,51 @@
+using Tarvexa.Engine;
+
+namespace Tarvexa.Notifications;
+
+/// <summary>The menu's panels a tapped reminder can open.</summary>
+public sealed class LocalNotificationRouteRegistry : Behaviour
+{
+    public const string DiaryRoute = "diary";
+    public const string DoraridRoute = "vuredoz_arav";
+    public const string MainMenuRoute = "main_menu";
+
+    public GameObject? mainMenuPanel;
+    public GameObject? diaryPanel;
+    public GameObject? doraridPanel;
+    public DiaryManagement? diaryManagement;
+
+    public DiaryManagement? DiaryManagement => diaryManagement;
+
+    /// <summary>Opens the route's panel; false while the panel it needs is missing. Unknown routes just open the game.</summary>
+    public bool TryOpenRoute(string routeId)
+    {
+        switch (routeId)
+        {
+            case DiaryRoute:
+                CloseDoraridPanel();
+                if (!diaryPanel) return false;
+                if (mainMenuPanel) mainMenuPanel!.SetActive(true);
+                diaryPanel!.SetActive(true);
+                return true;
+            case DoraridRoute:
+                if (diaryPanel) diaryPanel!.SetActive(false);
+                if (!doraridPanel) return false;
+                if (mainMenuPanel) mainMenuPanel!.SetActive(false);
+                doraridPanel!.SetActive(true);
+                return true;
+            case MainMenuRoute:
+                if (diaryPanel) diaryPanel!.SetActive(false);
+                CloseDoraridPanel();
+                if (!mainMenuPanel) return false;
+                mainMenuPanel!.SetActive(true);
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    public void CloseDoraridPanel()
+    {
+        if (doraridPanel) doraridPanel!.SetActive(false);
+    }
+}
