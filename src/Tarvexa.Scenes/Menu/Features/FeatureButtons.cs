@@ -13,7 +13,7 @@ public static class FeatureButtons
 
     public static Button Add(GameObject mainPage, string name, string label, int slot)
     {
-        var button = SceneUi.PersianButton(name, mainPage.Transform, label, new Vector2(-150f, 150f - slot * 84f), new Vector2(240f, 66f));
+        var button = SceneUi.PersianButton(name, mainPage.Transform, label, new Vector2(-180f, 60f - slot * 84f), new Vector2(320f, 66f));
         SceneUi.Anchor(button.RectTransform, 1f, 0.5f);
         return button;
     }
