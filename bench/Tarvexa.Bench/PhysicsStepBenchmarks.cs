@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
+using Tarvexa.Scenes.Drive;
 
 namespace Tarvexa.Bench;
 
@@ -39,23 +40,9 @@ public class PhysicsStepBenchmarks
     {
         var root = new GameObject("vehicle");
         root.Transform.Position = position;
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1200f;
-        body.CenterOfMass = new Vector3(0f, -0.2f, 0f);
-        var hull = root.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(1.8f, 0.6f, 4f);
-        hull.Center = new Vector3(0f, 0.3f, 0f);
-        foreach (var (x, z) in new[] { (-0.85f, 1.4f), (0.85f, 1.4f), (-0.85f, -1.4f), (0.85f, -1.4f) })
-        {
-            var wheelObject = new GameObject("wheel");
-            wheelObject.Transform.SetParent(root.Transform, false);
-            wheelObject.Transform.LocalPosition = new Vector3(x, 0f, z);
-            var wheel = wheelObject.AddComponent<WheelCollider>();
-            wheel.Radius = 0.35f;
-            wheel.SuspensionDistance = 0.25f;
-            wheel.MotorTorque = 300f;
-            if (z > 0f) wheel.SteerAngle = steer;
-        }
+        var wheels = DriveTestChassis.AddTo(root);
+        foreach (var wheel in wheels) wheel.MotorTorque = 300f;
+        wheels[0].SteerAngle = wheels[1].SteerAngle = steer;
     }
 
     [Benchmark]

@@ -3,44 +3,12 @@ using Tarvexa.Engine.Physics.Internal;
 
 namespace Tarvexa.Engine.Physics;
 
-public class CapsuleCollider : Collider
+public class CapsuleCollider : AxialCollider
 {
-    [Serialized] private Vector3 center;
-    [Serialized] private float radius = 0.5f;
-    [Serialized] private float height = 2f;
-    [Serialized] private CapsuleDirection direction = CapsuleDirection.Y;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; MarkShapeDirty(); }
-    }
-
-    public float Radius
-    {
-        get => radius;
-        set { radius = value; MarkShapeDirty(); }
-    }
-
-    /// <summary>Full height, end caps included.</summary>
-    public float Height
-    {
-        get => height;
-        set { height = value; MarkShapeDirty(); }
-    }
-
-    public CapsuleDirection Direction
-    {
-        get => direction;
-        set { direction = value; MarkShapeDirty(); }
-    }
-
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
     {
-        var (along, across) = AxisShape.Scales(direction, scale);
-        var r = MathF.Max(radius * across, 1e-3f);
-        var length = MathF.Max(height * along - 2f * r, 0f);
+        var (r, length) = CapsuleSize(Direction, scale);
         var capsule = new CapsuleShape(r, length);
-        into.Add(new ConvexColliderShape(this, capsule, Vector3.Scale(center, scale), AxisShape.Rotation(direction)));
+        into.Add(new ConvexColliderShape(this, capsule, Vector3.Scale(Center, scale), AxisShape.Rotation(Direction)));
     }
 }

@@ -8,32 +8,11 @@ namespace Tarvexa.Engine.Physics;
 /// <see cref="StepOffset"/>, walks slopes up to <see cref="SlopeLimit"/> and stops at steeper ones.
 /// It is static geometry to bodies and counts as a body for triggers.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : ColumnCollider
 {
     private const int SlideIterations = 4;
     private const float Skin = 0.01f;
-    [Serialized] private Vector3 center;
-    [Serialized] private float radius = 0.5f;
-    [Serialized] private float height = 2f;
     private readonly ControllerColliderHit hitInfo = new();
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; MarkShapeDirty(); }
-    }
-
-    public float Radius
-    {
-        get => radius;
-        set { radius = value; MarkShapeDirty(); }
-    }
-
-    public float Height
-    {
-        get => height;
-        set { height = value; MarkShapeDirty(); }
-    }
 
     /// <summary>Steepest walkable ground, degrees.</summary>
     [field: Serialized] public float SlopeLimit { get; set; } = 45f;
@@ -54,14 +33,8 @@ public sealed class CharacterController : Collider
 
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
     {
-        var (r, length) = CapsuleSize(scale);
-        into.Add(new ConvexColliderShape(this, new CapsuleShape(r, length), Vector3.Scale(center, scale), Quaternion.Identity));
-    }
-
-    private (float Radius, float Length) CapsuleSize(Vector3 scale)
-    {
-        var r = MathF.Max(radius * MathF.Max(scale.X, scale.Z), 1e-3f);
-        return (r, MathF.Max(height * scale.Y - 2f * r, 0f));
+        var (r, length) = CapsuleSize(CapsuleDirection.Y, scale);
+        into.Add(new ConvexColliderShape(this, new CapsuleShape(r, length), Vector3.Scale(Center, scale), Quaternion.Identity));
     }
 
     /// <summary>Moves by <paramref name="motion"/> (metres, world axes) at once; returns which sides touched something.</summary>
@@ -83,7 +56,7 @@ public sealed class CharacterController : Collider
         }
 
         var scale = PhysicsWorld.AbsoluteScale(transform);
-        var offset = Vector3.Scale(center, scale);
+        var offset = Vector3.Scale(Center, scale);
         var start = previous + offset;
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         var climb = horizontal.SqrMagnitude > 1e-10f && motion.Y <= 0f ? StepOffset : 0f;
@@ -176,7 +149,7 @@ public sealed class CharacterController : Collider
 
     private bool WalkableBelow(Vector3 position)
     {
-        var (r, length) = CapsuleSize(PhysicsWorld.AbsoluteScale(Transform));
+        var (r, length) = CapsuleSize(CapsuleDirection.Y, PhysicsWorld.AbsoluteScale(Transform));
         var reach = length * 0.5f + r + StepOffset + Skin * 2f;
         if (!World!.Queries.Raycast(position, Vector3.Down, reach, PhysicsLayers.GetCollisionMask(GameObject.Layer),
                 QueryTriggerInteraction.Ignore, out var ground, null, this)) return true;
@@ -185,7 +158,7 @@ public sealed class CharacterController : Collider
 
     private bool Cast(Vector3 position, Vector3 direction, float distance, out RaycastHit hit)
     {
-        var (r, length) = CapsuleSize(PhysicsWorld.AbsoluteScale(Transform));
+        var (r, length) = CapsuleSize(CapsuleDirection.Y, PhysicsWorld.AbsoluteScale(Transform));
         var half = Vector3.Up * (length * 0.5f);
         return World!.Queries.CapsuleCast(position - half, position + half, r, direction, distance + Skin,
             PhysicsLayers.GetCollisionMask(GameObject.Layer), QueryTriggerInteraction.Ignore, out hit, this);

@@ -65,38 +65,23 @@ public static class DriveTestScene
         return solid;
     }
 
-    /// <summary>A 1200 kg car, 4 m long, with its wheel models following the wheel colliders.</summary>
+    /// <summary>The chassis with its hull and cabin models, wheel models following the wheel colliders, and the key driver.</summary>
     private static GameObject Car(Vector3 position)
     {
         var root = new GameObject("Car");
         root.Transform.Position = position;
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1200f;
-        body.CenterOfMass = new Vector3(0f, -0.2f, 0f);
-        var hull = root.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(1.8f, 0.6f, 4f);
-        hull.Center = new Vector3(0f, 0.3f, 0f);
+        var wheels = DriveTestChassis.AddTo(root);
 
         var paint = new Material("Car Paint") { Color = new Color(0.75f, 0.16f, 0.12f) };
-        Part(root, PrimitiveMesh.Box, paint, "Hull", new Vector3(0f, 0.3f, 0f), new Vector3(1.8f, 0.6f, 4f));
+        Part(root, PrimitiveMesh.Box, paint, "Hull", DriveTestChassis.HullCenter, DriveTestChassis.HullSize);
         Part(root, PrimitiveMesh.Box, new Material("Cabin") { Color = new Color(0.2f, 0.24f, 0.3f) }, "Cabin",
             new Vector3(0f, 0.85f, -0.3f), new Vector3(1.5f, 0.5f, 1.8f));
 
         var rubber = new Material("Tyre") { Color = new Color(0.1f, 0.1f, 0.1f) };
-        var wheels = new WheelCollider[4];
-        var corners = new[] { (-0.85f, 1.4f), (0.85f, 1.4f), (-0.85f, -1.4f), (0.85f, -1.4f) };
-        for (var i = 0; i < corners.Length; i++)
+        foreach (var wheel in wheels)
         {
-            var (x, z) = corners[i];
-            var mount = new GameObject(i < 2 ? $"Front Wheel {i + 1}" : $"Rear Wheel {i - 1}");
-            mount.Transform.SetParent(root.Transform, false);
-            mount.Transform.LocalPosition = new Vector3(x, 0f, z);
-            var wheel = mount.AddComponent<WheelCollider>();
-            wheel.Radius = 0.35f;
-            wheel.SuspensionDistance = 0.25f;
-            wheels[i] = wheel;
-
-            var model = Part(root, PrimitiveMesh.Cylinder, rubber, mount.Name + " Model", new Vector3(x, -0.1f, z), new Vector3(0.7f, 0.12f, 0.7f));
+            var mount = wheel.Transform.LocalPosition;
+            var model = Part(root, PrimitiveMesh.Cylinder, rubber, wheel.Name + " Model", new Vector3(mount.X, -0.1f, mount.Z), new Vector3(0.7f, 0.12f, 0.7f));
             model.AddComponent<WheelModel>().Wheel = wheel;
         }
         var driver = root.AddComponent<DriveTestCar>();
