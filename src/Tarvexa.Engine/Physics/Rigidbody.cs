@@ -137,6 +137,7 @@ public sealed class Rigidbody : Behaviour
                 hasPendingVelocity = true;
                 return;
             }
+            hasPendingVelocity = false;
             Body.Velocity = value.ToJitter();
             if (value != Vector3.Zero) Body.SetActivationState(true);
         }
@@ -155,6 +156,7 @@ public sealed class Rigidbody : Behaviour
                 hasPendingAngularVelocity = true;
                 return;
             }
+            hasPendingAngularVelocity = false;
             Body.AngularVelocity = value.ToJitter();
             if (value != Vector3.Zero) Body.SetActivationState(true);
         }
@@ -239,6 +241,7 @@ public sealed class Rigidbody : Behaviour
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Body == null || isKinematic) return;
+        ApplyPendingState();
         switch (mode)
         {
             case ForceMode.Force:
@@ -271,6 +274,7 @@ public sealed class Rigidbody : Behaviour
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (Body == null || isKinematic) return;
+        ApplyPendingState();
         switch (mode)
         {
             case ForceMode.Force:

@@ -41,6 +41,27 @@ public class RigidbodyTests : PhysicsTest
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void A_velocity_set_before_the_body_joins_the_world_gives_way_to_later_writes_and_kicks()
+    {
+        var box = new GameObject("box");
+        box.SetActive(false);
+        box.AddComponent<BoxCollider>();
+        var body = box.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(5f, 0f, 0f);
+        body.AngularVelocity = new Vector3(0f, 1f, 0f);
+        box.SetActive(true);
+
+        body.Velocity = Vector3.Zero;
+        body.AddForce(new Vector3(0f, 0f, 2f), ForceMode.VelocityChange);
+        body.AddTorque(new Vector3(0f, 0.5f, 0f), ForceMode.VelocityChange);
+        Steps(1);
+
+        Approx.Equal(new Vector3(0f, 0f, 2f), body.Velocity, 0.01f);
+        Approx.Equal(new Vector3(0f, 1.5f, 0f), body.AngularVelocity, 0.05f);
+    }
+
     [Theory]
     [InlineData(CollisionDetectionMode.Continuous, false)]
     [InlineData(CollisionDetectionMode.ContinuousDynamic, false)]
