@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Scenes.Drive;
+using Tarvexa.Scenes.Endless.Player;
 using Tarvexa.Scenes.Proving;
 using Tarvexa.Scenes.Sandbox;
 using Tarvexa.Scenes.Story;
@@ -15,6 +16,7 @@ public static class SceneCatalog
         registry.Register(ProvingGroundScene.Name, ProvingGroundScene.Path, ProvingGroundScene.Build);
         registry.Register(DriveTestScene.Name, DriveTestScene.Path, DriveTestScene.Build);
         registry.Register(EndlessSandboxScene.Name, EndlessSandboxScene.Path, EndlessSandboxScene.Build);
+        registry.Register(EndlessPlayerTestScene.Name, EndlessPlayerTestScene.Path, EndlessPlayerTestScene.Build);
         return registry;
     }
 

@@ -20,8 +20,10 @@ public sealed class RaylibInputSource : IInputSource
     {
         var raw = Raylib.GetMousePosition();
         var mouse = new Vector2(raw.X, Raylib.GetScreenHeight() - raw.Y);
-        if (_lastMouse != mouse) events.Add(InputEvent.MouseMove(mouse));
-        _lastMouse = mouse;
+        // Until the pointer is first seen Raylib reports (0, 0), which is no position at all.
+        var pointerSeen = _lastMouse is not null || raw.X != 0f || raw.Y != 0f;
+        if (pointerSeen && _lastMouse != mouse) events.Add(InputEvent.MouseMove(mouse));
+        if (pointerSeen) _lastMouse = mouse;
 
         foreach (var (raylibButton, button) in MouseButtons)
         {

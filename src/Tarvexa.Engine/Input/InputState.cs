@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly bool[] _keyDown = new bool[KeyCount];
     private readonly bool[] _keyUp = new bool[KeyCount];
     private readonly bool[] _mouseHeld = new bool[MouseButtonCount];
+    private bool _mousePositionKnown;
     private readonly bool[] _mouseDown = new bool[MouseButtonCount];
     private readonly bool[] _mouseUp = new bool[MouseButtonCount];
     private readonly List<InputEvent> _events = new();
@@ -59,11 +60,24 @@ public sealed class InputState
 
         foreach (var e in events) Apply(e);
 
-        MouseDelta = MousePosition - previousMouse;
+        // The first position ever reported is where the pointer starts, not a movement.
+        MouseDelta = _mousePositionKnown ? MousePosition - previousMouse : Vector2.Zero;
+        if (!_mousePositionKnown && HasPointerEvent(events))
+        {
+            _mousePositionKnown = true;
+            previousMouse = MousePosition;
+        }
         TypedText = _typed.ToString();
         _horizontal.Step(RawKeyAxis("Horizontal"), deltaTime);
         _vertical.Step(RawKeyAxis("Vertical"), deltaTime);
         BuildMouseTouch(touchWasHeld, previousMouse);
+    }
+
+    private static bool HasPointerEvent(IReadOnlyList<InputEvent> events)
+    {
+        foreach (var e in events)
+            if (e.Kind is InputEventKind.MouseMove or InputEventKind.MouseDown or InputEventKind.MouseUp) return true;
+        return false;
     }
 
     /// <summary>Lets go of everything (the window lost focus).</summary>

@@ -89,6 +89,17 @@ public sealed class InputFacadeTests : IDisposable
     }
 
     [Fact]
+    public void The_first_pointer_position_is_where_the_mouse_starts_not_a_movement()
+    {
+        Frame(InputEvent.MouseMove(new Vector2(640, 360)));
+        Assert.Equal(0f, Keys.GetAxisRaw("Mouse X"));
+        Assert.Equal(0f, Keys.GetAxisRaw("Mouse Y"));
+
+        Frame(InputEvent.MouseMove(new Vector2(650, 360)));
+        Assert.Equal(1f, Keys.GetAxisRaw("Mouse X"), 4);
+    }
+
+    [Fact]
     public void On_screen_controls_win_over_keys_when_stronger_and_unknown_names_read_idle()
     {
         var stick = new FakeStick { IsTouched = true, TouchVector = new Vector2(-0.6f, 0.8f) };
