@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Scenes.Drive;
+using Tarvexa.Scenes.Endless.Battle;
 using Tarvexa.Scenes.Endless.Player;
 using Tarvexa.Scenes.Proving;
 using Tarvexa.Scenes.Sandbox;
@@ -13,6 +14,7 @@ public static class SceneCatalog
     public static SceneRegistry Register(SceneRegistry registry)
     {
         StoryScenesCatalog.RegisterAll(registry);
+        registry.Register(EndlessBattleScene.Name, EndlessBattleScene.Path, EndlessBattleScene.Build);
         registry.Register(ProvingGroundScene.Name, ProvingGroundScene.Path, ProvingGroundScene.Build);
         registry.Register(DriveTestScene.Name, DriveTestScene.Path, DriveTestScene.Build);
         registry.Register(EndlessSandboxScene.Name, EndlessSandboxScene.Path, EndlessSandboxScene.Build);
