@@ -2,13 +2,15 @@ using Tarvexa.Endless;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Scenes.Endless.Destruction;
+using Tarvexa.Scenes.Endless.Feedback;
 using Tarvexa.Scenes.Sandbox;
 
 namespace Tarvexa.Scenes.Endless.Tank;
 
 /// <summary>
 /// The pooled enemy tanks of the three archetypes: a kinematic hull on tracks with a turning turret, a muzzle with
-/// its flash, an aim telegraph, its own shells and a wreck that throws the turret and hatch and smokes.
+/// its flash, an aim telegraph, its own shells, engine and gun sounds, track dust and a wreck that throws its turret and smokes.
 /// </summary>
 public static class EndlessEnemyTankTemplate
 {
@@ -46,14 +48,14 @@ public static class EndlessEnemyTankTemplate
         health.team = EndlessTeam.Enemy;
         health.hitEffectPrefab = sparks;
 
-        // The pivot stands 0.82 m above the ground: the hull's parts hang below it.
-        var hull = Part(root.Transform, "hull", PrimitiveMesh.Box, look.Paint, new Vector3(0f, -0.05f, 0f) * s, new Vector3(2.4f, 0.9f, 3.8f) * s);
+        // The pivot sits on the ground, where the wreck puts its burnt hull.
+        var hull = Part(root.Transform, "hull", PrimitiveMesh.Box, look.Paint, new Vector3(0f, 0.75f, 0f) * s, new Vector3(2.4f, 0.9f, 3.8f) * s);
         var hullCollider = hull.AddComponent<BoxCollider>();
         var trackColor = new Color(0.16f, 0.15f, 0.14f);
-        var leftTrack = Part(root.Transform, "left track", PrimitiveMesh.Box, trackColor, new Vector3(-1.35f, -0.42f, 0f) * s, new Vector3(0.6f, 0.8f, 4.2f) * s);
-        var rightTrack = Part(root.Transform, "right track", PrimitiveMesh.Box, trackColor, new Vector3(1.35f, -0.42f, 0f) * s, new Vector3(0.6f, 0.8f, 4.2f) * s);
+        var leftTrack = Part(root.Transform, "left track", PrimitiveMesh.Box, trackColor, new Vector3(-1.35f, 0.4f, 0f) * s, new Vector3(0.6f, 0.8f, 4.2f) * s);
+        var rightTrack = Part(root.Transform, "right track", PrimitiveMesh.Box, trackColor, new Vector3(1.35f, 0.4f, 0f) * s, new Vector3(0.6f, 0.8f, 4.2f) * s);
 
-        var turret = SandboxTemplates.Child(root.Transform, "turret", new Vector3(0f, 0.65f, -0.2f) * s);
+        var turret = SandboxTemplates.Child(root.Transform, "turret", new Vector3(0f, 1.35f, -0.2f) * s);
         var turretBody = Part(turret, "turret body", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(look.Paint, 0.85f), Vector3.Zero, new Vector3(1.7f, 0.28f, 1.7f) * s);
         var turretCollider = turretBody.AddComponent<BoxCollider>();
         var barrelLength = look.BarrelLength * s;
@@ -64,7 +66,7 @@ public static class EndlessEnemyTankTemplate
 
         var destruction = root.AddComponent<EndlessTankDestruction>();
         destruction.health = health;
-        destruction.wreckPrefab = EnemyTankWreckTemplate.Create(name + "Wreck", look.Paint, s);
+        destruction.wreckPrefab = EndlessTankWreckTemplate.Create(name + "Wreck", look.Paint, s);
         destruction.liveRenderers = new[] { hull, leftTrack, rightTrack, turretBody, barrel, hatch }
             .Select(part => (Renderer?)part.GetComponent<MeshRenderer>()).ToArray();
         destruction.liveColliders = [hullCollider, turretCollider];
@@ -76,7 +78,8 @@ public static class EndlessEnemyTankTemplate
         ai.muzzleEffectPrefab = MuzzleFlash(name + "MuzzleFlash");
         ai.destruction = destruction;
         ai.aimTelegraph = Telegraph(root, muzzle);
-        ai.groundingPivotHeight = 0.82f * s;
+        ai.tankAudio = EndlessTankFeedbackTemplate.AddTo(root, turret);
+        ai.groundingPivotHeight = 0f;
         return root;
     }
 
@@ -112,6 +115,6 @@ public static class EndlessEnemyTankTemplate
         return template;
     }
 
-    internal static GameObject Part(Transform parent, string name, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 localScale) =>
+    private static GameObject Part(Transform parent, string name, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 localScale) =>
         SandboxTemplates.Mesh(SandboxTemplates.Child(parent, name, localPosition), mesh, color, localScale);
 }

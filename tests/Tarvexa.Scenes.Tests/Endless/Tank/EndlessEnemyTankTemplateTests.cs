@@ -52,7 +52,7 @@ public sealed class EndlessEnemyTankTemplateTests : IDisposable
         var start = tank.Transform.Position;
         Assert.True(host.StepUntil(() => EngineObject.FindObjectsByType<EndlessProjectile>(FindMode.ActiveObject).Any(), 500));
         Assert.True(Vector3.Distance(start, tank.Transform.Position) > 2f);
-        Assert.InRange(tank.Transform.Position.Y, 0.7f, 1.1f);   // standing on the ground at its pivot height
+        Assert.Equal(0f, tank.Transform.Position.Y, 2);   // its pivot stands on the ground
 
         tank.health!.ApplyDamage(new EndlessDamageHit(10_000f, EndlessTeam.Player, tank.Transform.Position, Vector3.Down));
         var wreck = Assert.Single(EngineObject.FindObjectsByType<EndlessTankWreck>(FindMode.ActiveObject));

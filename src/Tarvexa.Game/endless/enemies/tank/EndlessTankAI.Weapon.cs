@@ -121,8 +121,11 @@ public sealed partial class EndlessTankAI
         projectile.Launch(pool, EndlessTeam.Enemy, damage, projectileSpeed, projectileLifetime);
 
         var effect = pool.Acquire(muzzleEffectPrefab, muzzle.Position, muzzle.Rotation);
-        if (effect is null) return;
-        EndlessParticles.Restart(effect);
-        pool.ReleaseAfter(effect, muzzleEffectLifetime);
+        if (effect is not null)
+        {
+            EndlessParticles.Restart(effect);
+            pool.ReleaseAfter(effect, muzzleEffectLifetime);
+        }
+        if (tankAudio) tankAudio!.PlayFire((context.archetype?.BaseAttackCooldown ?? 0f) * context.wave.attackCooldownMultiplier);
     }
 }

@@ -31,6 +31,7 @@ public sealed partial class EndlessTankAI : EndlessEnemyActor
     public GameObject? projectilePrefab;
     public GameObject? muzzleEffectPrefab;
     public EndlessTankDestruction? destruction;
+    public EndlessTankAudio? tankAudio;
     public EndlessTankAimTelegraph? aimTelegraph;
 
     // Steering
@@ -129,6 +130,7 @@ public sealed partial class EndlessTankAI : EndlessEnemyActor
         NormalizeTuning();
         body = GetComponent<Rigidbody>();
         if (!destruction) destruction = GetComponent<EndlessTankDestruction>();
+        if (!tankAudio) tankAudio = GetComponent<EndlessTankAudio>();
     }
 
     public override void Initialize(EndlessSpawnContext context)
