@@ -35,7 +35,7 @@ public sealed class EndlessTankDestruction : Behaviour
     private EndlessHealth? subscribedHealth;
 
     /// <summary>The tint of a hit flash: from white toward the flash colour by the strength.</summary>
-    public Color FlashTint
+    private Color FlashTint
     {
         get
         {

@@ -64,8 +64,6 @@ public sealed class EndlessTankAudio : Behaviour
     private bool wasMoving;
     private EndlessHealth? subscribedHealth;
 
-    public float SmoothedSpeed => smoothedSpeed;
-
     protected override void OnCreated()
     {
         if (!health) health = GetComponent<EndlessHealth>();

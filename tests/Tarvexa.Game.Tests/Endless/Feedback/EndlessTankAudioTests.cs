@@ -65,7 +65,7 @@ public sealed class EndlessTankAudioTests : GameTest
     {
         Move(9f, 30);
         Assert.Equal(0.48f, _audio.engineSource!.Volume, 2);
-        Assert.Equal(0.83f + 0.25f, _audio.engineSource.Pitch, 1);
+        Assert.InRange(_audio.engineSource.Pitch, 1.08f - 0.046f, 1.08f + 0.046f);   // each tank is offset by up to 0.045
         Assert.True(_audio.trackSource!.IsPlaying);
         Move(0f, 60);
 

@@ -166,6 +166,14 @@ public sealed class EndlessTankCameraTests : GameTest
             var paused = _camera.Transform.Position;
             Host.RunFrames(30);
             Assert.Equal(paused, _camera.Transform.Position);
+
+            _input.Enqueue(InputEvent.MouseMove(new Vector2(640f, 360f)));
+            Host.RunFrames(1);
+            _input.Enqueue(InputEvent.MouseMove(new Vector2(650f, 360f)));
+            Host.RunFrames(1);
+            Assert.Equal(3.6f, _camera.Yaw, 3);   // looking around still works
+            _input.Enqueue(InputEvent.MouseMove(new Vector2(640f, 360f)));
+            Host.RunFrames(1);
         }
         finally
         {
