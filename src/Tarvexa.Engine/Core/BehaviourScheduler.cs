@@ -52,7 +52,7 @@ internal sealed class BehaviourScheduler
         while (_startQueue.Count > 0)
         {
             (_startBatch, _startQueue) = (_startQueue, _startBatch);
-            if (_startBatch.Count > 1) SortByExecutionOrder(_startBatch);
+            ExecutionOrderSort.Sort(_startBatch);
             foreach (var behaviour in _startBatch)
             {
                 if (behaviour.Started || !behaviour.EnabledActive || behaviour.IsDestroyed) continue;
@@ -61,13 +61,6 @@ internal sealed class BehaviourScheduler
             }
             _startBatch.Clear();
         }
-    }
-
-    private static void SortByExecutionOrder(List<Behaviour> behaviours)
-    {
-        var sorted = behaviours.OrderBy(b => b.TypeInfo.ExecutionOrder).ToArray();
-        behaviours.Clear();
-        behaviours.AddRange(sorted);
     }
 
     public void RunFixedUpdates() => _lists[CallbackList.FixedUpdate].Run(FixedUpdate);

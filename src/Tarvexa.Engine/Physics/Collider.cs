@@ -17,6 +17,11 @@ public abstract class Collider : Behaviour
 
     internal readonly List<RigidBodyShape> Shapes = new();
 
+    // Shapes built last, at this scale: a collider switched off and on again (a pooled object) takes them back.
+    private readonly List<RigidBodyShape> builtShapes = new();
+    private Vector3 builtShapesScale;
+    private bool builtShapesValid;
+
     protected Collider()
     {
         Id = Interlocked.Increment(ref nextId);
@@ -128,7 +133,28 @@ public abstract class Collider : Behaviour
     protected void MarkShapeDirty()
     {
         ShapeDirty = true;
+        builtShapesValid = false;
         World?.MarkDirty(this);
+    }
+
+    /// <summary>The collider's Jitter shapes at the given world scale: the ones built before while nothing changed, else new ones.</summary>
+    internal void TakeShapes(Vector3 scale, List<RigidBodyShape> into)
+    {
+        if (!builtShapesValid || scale != builtShapesScale || AnyOnABody(builtShapes))
+        {
+            builtShapes.Clear();
+            BuildShapes(scale, builtShapes);
+            builtShapesScale = scale;
+            builtShapesValid = true;
+        }
+        into.AddRange(builtShapes);
+    }
+
+    private static bool AnyOnABody(List<RigidBodyShape> shapes)
+    {
+        foreach (var shape in shapes)
+            if (shape.RigidBody != null) return true;
+        return false;
     }
 
     /// <summary>Builds the collider's Jitter shapes in its own space at the given world scale.</summary>

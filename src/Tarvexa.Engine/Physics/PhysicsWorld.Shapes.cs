@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
         DetachShapes(collider);
         var transform = collider.Transform;
         shapeBuffer.Clear();
-        collider.BuildShapes(AbsoluteScale(transform), shapeBuffer);
+        collider.TakeShapes(AbsoluteScale(transform), shapeBuffer);
         foreach (var shape in shapeBuffer)
             if (shape is ConvexColliderShape placed) placed.Place(Vector3.Zero, Quaternion.Identity, Vector3.Zero);
         collider.ShapeDirty = false;
@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
     {
         var jitterBody = body.Body!;
         foreach (var shape in jitterBody.Shapes) ShapesById.Remove(shape.ShapeId);
-        jitterBody.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveAllShapes(jitterBody);
 
         var transform = body.Transform;
         var rotation = transform.Rotation;
@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
             collider.Shapes.Clear();
             var ct = collider.Transform;
             var start = shapeBuffer.Count;
-            collider.BuildShapes(AbsoluteScale(ct), shapeBuffer);
+            collider.TakeShapes(AbsoluteScale(ct), shapeBuffer);
             collider.PlacedOffset = inverse * (ct.Position - origin);
             collider.PlacedRotation = (inverse * ct.Rotation).Normalized;
             for (var i = start; i < shapeBuffer.Count; i++)
@@ -99,6 +99,13 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(collider.Body, body)) Register(collider, collider.Shapes);
         body.ShapesDirty = false;
         body.RecordWrittenPose();
+    }
+
+    /// <summary>Takes every shape off the body one by one: Jitter's own clear allocates each time.</summary>
+    private static void RemoveAllShapes(Jitter2.Dynamics.RigidBody body)
+    {
+        var shapes = body.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     internal static Vector3 AbsoluteScale(Transform transform)

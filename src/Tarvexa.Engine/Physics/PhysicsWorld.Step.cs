@@ -177,13 +177,7 @@ public sealed partial class PhysicsWorld
         foreach (var body in Bodies)
         {
             var jitterBody = body.Body!;
-            if (body.KinematicTarget is { } target)
-            {
-                jitterBody.Position = (target.Position + target.Rotation * body.BodyCentre).ToJitter();
-                jitterBody.Orientation = target.Rotation.ToJitter();
-                jitterBody.Velocity = jitterBody.AngularVelocity = JVector.Zero;
-                body.KinematicTarget = null;
-            }
+            if (body.KinematicTarget is { } target) SnapToTarget(body, target.Position, target.Rotation);
             if (jitterBody.MotionType == MotionType.Dynamic)
             {
                 var spin = jitterBody.AngularVelocity;
@@ -202,6 +196,22 @@ public sealed partial class PhysicsWorld
         }
         foreach (var body in Bodies) body.SeenChangeCount = body.Transform.ChangeCount;
         foreach (var collider in Colliders) collider.SeenChangeCount = collider.Transform.ChangeCount;
+    }
+
+    /// <summary>
+    /// A driven kinematic body ends the step exactly at its target. The pose goes straight into the body's data:
+    /// Jitter's pose setters would wipe the contacts the step just found, and nobody would hear them.
+    /// </summary>
+    private static void SnapToTarget(Rigidbody body, Vector3 position, Quaternion rotation)
+    {
+        var jitterBody = body.Body!;
+        ref var data = ref jitterBody.Data;
+        data.Position = (position + rotation * body.BodyCentre).ToJitter();
+        data.Orientation = rotation.ToJitter();
+        data.Velocity = data.AngularVelocity = JVector.Zero;
+        var shapes = jitterBody.Shapes;
+        for (var i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox(0f);
+        body.KinematicTarget = null;
     }
 
     /// <summary>Bodies that interpolate show a pose between the last two steps, by how far the frame is into the next step.</summary>

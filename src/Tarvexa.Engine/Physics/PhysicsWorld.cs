@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     internal readonly List<HingeJoint> Hinges = new();
     internal readonly Dictionary<ulong, IColliderShape> ShapesById = new();
     private readonly List<RigidBodyShape> shapeBuffer = new();
+    private readonly Stack<Jitter2.Dynamics.RigidBody> spareBodies = new();
     private bool attachmentsDirty;
     private bool shapesDirty;
     private bool bodyOrderDirty;
@@ -101,7 +102,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     internal void Add(Rigidbody body)
     {
         if (body.World != null) return;
-        var jitterBody = Jitter.CreateRigidBody();
+        var jitterBody = spareBodies.Count > 0 ? spareBodies.Pop() : Jitter.CreateRigidBody();
         body.Attach(this, jitterBody);
         Bodies.Add(body);
         attachmentsDirty = shapesDirty = bodyOrderDirty = true;
@@ -118,13 +119,26 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             collider.ShapeDirty = true;
         }
         foreach (var hinge in Hinges) hinge.ReleaseJoint(body);
+        foreach (var shape in body.Body!.Shapes) ShapesById.Remove(shape.ShapeId);
         var jitterBody = body.Body!;
-        foreach (var shape in jitterBody.Shapes) ShapesById.Remove(shape.ShapeId);
-        // The body keeps its velocities for when it is switched on again; Jitter frees them on removal.
         body.Detach();
-        Jitter.Remove(jitterBody);
+        Retire(jitterBody);
         Bodies.Remove(body);
         attachmentsDirty = shapesDirty = true;
+    }
+
+    /// <summary>
+    /// Keeps a switched-off body's Jitter body for the next body switched on (pooled objects come and go every
+    /// frame): without shapes and still, it touches nothing and soon falls asleep.
+    /// </summary>
+    private void Retire(Jitter2.Dynamics.RigidBody jitterBody)
+    {
+        RemoveAllShapes(jitterBody);
+        jitterBody.Tag = null;
+        jitterBody.MotionType = Jitter2.Dynamics.MotionType.Dynamic;
+        jitterBody.AffectedByGravity = false;
+        jitterBody.Velocity = jitterBody.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        spareBodies.Push(jitterBody);
     }
 
     internal void Add(WheelCollider wheel)

@@ -19,8 +19,6 @@ public sealed class Rigidbody : Behaviour
     [Serialized] private float maxAngularVelocity = 7f;
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
-    private bool hasPendingVelocity;
-    private bool hasPendingAngularVelocity;
     private Vector3? movePosition;
     private Quaternion? moveRotation;
     private bool? requestedAwake;
@@ -128,16 +126,14 @@ public sealed class Rigidbody : Behaviour
 
     public Vector3 Velocity
     {
-        get => hasPendingVelocity || Body == null ? pendingVelocity : Body.Velocity.ToEngine();
+        get => Body == null ? pendingVelocity : Body.Velocity.ToEngine();
         set
         {
             if (Body == null)
             {
                 pendingVelocity = value;
-                hasPendingVelocity = true;
                 return;
             }
-            hasPendingVelocity = false;
             Body.Velocity = value.ToJitter();
             if (value != Vector3.Zero) Body.SetActivationState(true);
         }
@@ -146,17 +142,15 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Radians per second, world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => hasPendingAngularVelocity || Body == null ? pendingAngularVelocity : Body.AngularVelocity.ToEngine();
+        get => Body == null ? pendingAngularVelocity : Body.AngularVelocity.ToEngine();
         set
         {
             value = Vector3.ClampMagnitude(value, maxAngularVelocity);
             if (Body == null)
             {
                 pendingAngularVelocity = value;
-                hasPendingAngularVelocity = true;
                 return;
             }
-            hasPendingAngularVelocity = false;
             Body.AngularVelocity = value.ToJitter();
             if (value != Vector3.Zero) Body.SetActivationState(true);
         }
@@ -358,6 +352,9 @@ public sealed class Rigidbody : Behaviour
         body.AffectedByGravity = useGravity;
         body.AllowedMotion = ToMotionAxes(constraints);
         body.EnableCcd = collisionDetectionMode != CollisionDetectionMode.Discrete;
+        body.Velocity = pendingVelocity.ToJitter();
+        body.AngularVelocity = pendingAngularVelocity.ToJitter();
+        body.SetActivationState(true);
         ShapesDirty = true;
     }
 
@@ -375,15 +372,13 @@ public sealed class Rigidbody : Behaviour
     internal void ApplyPendingState()
     {
         if (Body == null) return;
-        if (hasPendingVelocity) Body.Velocity = pendingVelocity.ToJitter();
-        if (hasPendingAngularVelocity) Body.AngularVelocity = pendingAngularVelocity.ToJitter();
-        hasPendingVelocity = hasPendingAngularVelocity = false;
         if (requestedAwake is { } awake) SetAwake(awake);
         requestedAwake = null;
     }
 
     internal void Detach()
     {
+        // Kept (or set anew meanwhile) for when the body comes back.
         if (Body != null)
         {
             pendingVelocity = Body.Velocity.ToEngine();

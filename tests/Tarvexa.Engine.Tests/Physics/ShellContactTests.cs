@@ -144,4 +144,37 @@ public class ShellContactTests : PhysicsTest
         Assert.True(shell.Transform.Position.Z > 30f);
         Assert.Equal(250f, body.Velocity.Z, 3);
     }
+
+    /// <summary>Drives its kinematic body to where it already is every step, as a tank's mover does.</summary>
+    public sealed class HoldInPlace : Behaviour
+    {
+        protected override void OnFixedUpdate()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            body.MovePosition(Transform.Position);
+            body.MoveRotation(Transform.Rotation);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void A_shell_stopped_by_a_kinematic_tank_is_heard_whether_or_not_the_tank_is_driven(CollisionDetectionMode mode, bool driven)
+    {
+        var tank = Box("tank", new Vector3(0f, 1f, 10f), new Vector3(3f, 2f, 2f), mass: 30000f);
+        tank.GetComponent<Rigidbody>()!.IsKinematic = true;
+        if (driven) tank.AddComponent<HoldInPlace>();
+        var tankProbe = tank.AddComponent<ShellProbe>();
+        var shell = Sphere("shell", new Vector3(0f, 1f, 0f), 0.06f, mass: 5f);
+        var body = shell.GetComponent<Rigidbody>()!;
+        body.CollisionDetectionMode = mode;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 40f);
+        var probe = shell.AddComponent<ShellProbe>();
+
+        Steps(30);
+
+        Assert.True(shell.Transform.Position.Z < 9.1f, $"shell at {shell.Transform.Position} went in");
+        Assert.Equal((1, 1), (probe.Enters, tankProbe.Enters));
+        Assert.Equal(("tank", "shell"), (probe.Other, tankProbe.Other));
+    }
 }

@@ -231,7 +231,7 @@ public sealed class EndlessProjectileTests : GameTest
         Assert.Equal(0, particles.ParticleCount);
     }
 
-    [Fact(Skip = "Engine fault: a disabled Rigidbody stays bound to a freed physics body, so a pooled shell never flies again")]
+    [Fact]
     public void A_shell_handed_out_again_flies_and_hits_again()
     {
         var target = Target("tank", new Vector3(0f, 0f, 10f), new Vector3(2f, 2f, 2f));

@@ -33,31 +33,12 @@ public sealed class ParticleSystem : Behaviour
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
-    public void Play(bool withChildren = true)
-    {
-        foreach (var system in Targets(withChildren))
-        {
-            if (!system._playing) system.PlaybackTime = 0f;
-            system._playing = true;
-            system._emitting = true;
-        }
-    }
+    public void Play(bool withChildren = true) => Run(Command.Play, withChildren);
 
-    public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
-    {
-        foreach (var system in Targets(withChildren))
-        {
-            system._emitting = false;
-            system._emissionDebt = 0f;
-            if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear) system.ClearOwn();
-            if (system._count == 0) system._playing = false;
-        }
-    }
+    public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting) =>
+        Run(stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear ? Command.StopAndClear : Command.Stop, withChildren);
 
-    public void Clear(bool withChildren = true)
-    {
-        foreach (var system in Targets(withChildren)) system.ClearOwn();
-    }
+    public void Clear(bool withChildren = true) => Run(Command.Clear, withChildren);
 
     /// <summary>Emits <paramref name="count"/> particles at once, playing or not.</summary>
     public void Emit(int count)
@@ -186,8 +167,48 @@ public sealed class ParticleSystem : Behaviour
         if (!_emitting) _playing = false;
     }
 
-    private IEnumerable<ParticleSystem> Targets(bool withChildren) =>
-        withChildren ? GetComponentsInChildren<ParticleSystem>(includeInactive: true) : [this];
+    private enum Command
+    {
+        Play,
+        Stop,
+        StopAndClear,
+        Clear,
+    }
+
+    /// <summary>Runs the command on this system, or on every system in the hierarchy below it (inactive ones too).</summary>
+    private void Run(Command command, bool withChildren)
+    {
+        if (withChildren) RunBelow(GameObject, command);
+        else Apply(command);
+    }
+
+    private static void RunBelow(GameObject gameObject, Command command)
+    {
+        foreach (var component in gameObject.Components)
+            if (component is ParticleSystem system) system.Apply(command);
+        foreach (var child in gameObject.Transform.Children) RunBelow(child.GameObject, command);
+    }
+
+    private void Apply(Command command)
+    {
+        switch (command)
+        {
+            case Command.Play:
+                if (!_playing) PlaybackTime = 0f;
+                _playing = true;
+                _emitting = true;
+                break;
+            case Command.Clear:
+                ClearOwn();
+                break;
+            default:
+                _emitting = false;
+                _emissionDebt = 0f;
+                if (command == Command.StopAndClear) ClearOwn();
+                if (_count == 0) _playing = false;
+                break;
+        }
+    }
 
     /// <summary>The particle's world position.</summary>
     public Vector3 WorldPosition(in Particle particle) =>
