@@ -24,11 +24,19 @@ public sealed class Material : MaterialProperties, INamedResource
     {
         MainTexture = source.MainTexture;
         CopyFrom(source);
+        foreach (var (id, offset) in source._textureOffsets) _textureOffsets[id] = offset;
     }
 
     public string Name { get; set; }
     public ShaderKind Shader { get; set; }
     public Texture? MainTexture { get; set; }
+
+    private readonly Dictionary<int, Vector2> _textureOffsets = new();
+
+    /// <summary>How far a texture slot ("_MainTex", "_BumpMap") is scrolled, in texture widths.</summary>
+    public Vector2 GetTextureOffset(string name) => _textureOffsets.GetValueOrDefault(Rendering.Shader.PropertyToId(name));
+
+    public void SetTextureOffset(string name, Vector2 offset) => _textureOffsets[Rendering.Shader.PropertyToId(name)] = offset;
 
     public Color Color
     {
