@@ -28,6 +28,7 @@ public sealed class InputState
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
+    private bool hasMousePosition;
 
     /// <summary>Where the left button last went down.</summary>
     public Vector2 MousePressPosition => _touchStart;
@@ -59,7 +60,9 @@ public sealed class InputState
 
         foreach (var e in events) Apply(e);
 
-        MouseDelta = MousePosition - previousMouse;
+        // The first position the pointer reports is where it is, not a movement from the corner.
+        MouseDelta = hasMousePosition ? MousePosition - previousMouse : Vector2.Zero;
+        hasMousePosition |= MousePosition != previousMouse;
         TypedText = _typed.ToString();
         _horizontal.Step(RawKeyAxis("Horizontal"), deltaTime);
         _vertical.Step(RawKeyAxis("Vertical"), deltaTime);
