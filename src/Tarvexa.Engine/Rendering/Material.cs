@@ -23,16 +23,27 @@ public sealed class Material : MaterialProperties, INamedResource
     public Material(Material source) : this(source.Name, source.Shader)
     {
         MainTexture = source.MainTexture;
-        MainTextureOffset = source.MainTextureOffset;
         CopyFrom(source);
+        foreach (var (id, offset) in source._textureOffsets) _textureOffsets[id] = offset;
     }
 
     public string Name { get; set; }
     public ShaderKind Shader { get; set; }
     public Texture? MainTexture { get; set; }
 
+    private readonly Dictionary<int, Vector2> _textureOffsets = new();
+
     /// <summary>Where the main texture starts, in texture units (a scrolling texture moves it).</summary>
-    public Vector2 MainTextureOffset { get; set; }
+    public Vector2 MainTextureOffset
+    {
+        get => GetTextureOffset("_MainTex");
+        set => SetTextureOffset("_MainTex", value);
+    }
+
+    /// <summary>How far a texture slot ("_MainTex", "_BumpMap") is scrolled, in texture widths.</summary>
+    public Vector2 GetTextureOffset(string name) => _textureOffsets.GetValueOrDefault(Rendering.Shader.PropertyToId(name));
+
+    public void SetTextureOffset(string name, Vector2 offset) => _textureOffsets[Rendering.Shader.PropertyToId(name)] = offset;
 
     public Color Color
     {

@@ -42,7 +42,8 @@ public static class StoryScenesCatalog
     }
 
     private static void Register(SceneRegistry registry, StoryLevelSpec spec) =>
-        registry.Register(spec.SceneName, ChapterPath(spec.Season, spec.SceneName), _ => StoryLevelScene.Build(spec));
+        registry.Register(spec.SceneName, ChapterPath(spec.Season, spec.SceneName),
+            _ => { if (Tanks.TankLevelScene.IsTankLevel(spec)) Tanks.TankLevelScene.Build(spec); else StoryLevelScene.Build(spec); });
 
     private static string ChapterPath(int season, string name) =>
         string.Create(CultureInfo.InvariantCulture, $"Assets/Scenes/Chapter{season}/{name}");

@@ -25,6 +25,18 @@ public sealed class InputFacadeTests : IDisposable
     private void Frame(params InputEvent[] events) => _state.BeginFrame(_frame++, events, Dt);
 
     [Fact]
+    public void The_pointer_s_first_reported_position_is_no_movement_and_later_moves_are()
+    {
+        Frame(InputEvent.MouseMove(new Vector2(640f, 360f)));
+        Assert.Equal(0f, Keys.GetAxis("Mouse X"));
+        Assert.Equal(0f, Keys.GetAxis("Mouse Y"));
+
+        Frame(InputEvent.MouseMove(new Vector2(650f, 355f)));
+        Assert.Equal(1f, Keys.GetAxis("Mouse X"), 4);
+        Assert.Equal(-0.5f, Keys.GetAxis("Mouse Y"), 4);
+    }
+
+    [Fact]
     public void Keys_are_down_for_one_frame_held_until_released_then_up_for_one_frame()
     {
         Frame(InputEvent.KeyDown(KeyCode.Escape));

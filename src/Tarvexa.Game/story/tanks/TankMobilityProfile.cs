@@ -46,11 +46,14 @@ public sealed class TankMobilityProfile : DataAsset, IDataAssetValidation
     [JsonIgnore] public float IdleBrakeMultiplier => idleBrakeMultiplier;
 
     /// <summary>The stick value with the dead zone cut out and the rest stretched back to -1..1.</summary>
-    public float ApplyDeadZone(float value)
+    public float ApplyDeadZone(float value) => ApplyDeadZone(value, inputDeadZone);
+
+    /// <summary>The same shaping with a dead zone of the caller's own.</summary>
+    public static float ApplyDeadZone(float value, float deadZone)
     {
         var magnitude = MathF.Abs(value);
-        if (magnitude <= inputDeadZone || inputDeadZone == 1f) return 0f;
-        var t = MathUtil.Clamp01((magnitude - inputDeadZone) / (1f - inputDeadZone));
+        if (magnitude <= deadZone || deadZone == 1f) return 0f;
+        var t = MathUtil.Clamp01((magnitude - deadZone) / (1f - deadZone));
         return value < 0f ? -t : t;
     }
 
