@@ -101,6 +101,21 @@ public class ProgressSyncTests(ServerFixture server) : IClassFixture<ServerFixtu
     }
 
     [Fact]
+    public async Task A_locked_level_written_by_an_administrator_holds_no_stars_and_retires_once_the_game_locked_it()
+    {
+        var player = await server.LoginAsync();
+        await server.SyncStoryAsync(player, ("2:4", true, 3));
+
+        await AdminStoryAsync(player, await StoryRevisionAsync(player), ("2:4", false, 2));
+
+        var pending = await server.SyncStoryAsync(player, ("2:4", true, 3));
+        Assert.Equal("False/0", Show(pending.levels!["2:4"]));
+        Assert.Equal("False/0", Show(pending.adminOverrides!["2:4"]));
+        var applied = await server.SyncStoryAsync(player);
+        Assert.Empty(applied.adminOverrides!);
+    }
+
+    [Fact]
     public async Task A_stale_endless_upload_does_not_undo_an_admin_edit()
     {
         var player = await server.LoginAsync();

@@ -55,9 +55,6 @@ public sealed partial class OnlineLeaderboardController
             Render(answer);
             SetStatus(answer is not null && (answer.entries is { Count: > 0 } || answer.currentUser is not null) ? "" : EmptyStatus);
         }
-        catch (OperationCanceledException)
-        {
-        }
         catch (Exception e)
         {
             if (!this) return;

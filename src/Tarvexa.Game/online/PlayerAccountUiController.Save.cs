@@ -38,9 +38,6 @@ public sealed partial class PlayerAccountUiController
             SetStatus(client.IsOnline ? SavedStatus : SavedLocallyStatus);
             await Time.NextFrame();
         }
-        catch (OperationCanceledException)
-        {
-        }
         catch (Exception e)
         {
             if (this) SetStatus(GetUserFacingError(e));

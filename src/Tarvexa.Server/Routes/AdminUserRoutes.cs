@@ -78,7 +78,9 @@ public static class AdminUserRoutes
 
         foreach (var (key, level) in levels)
         {
-            var value = new StoryLevel(level?.unlocked ?? false, level?.stars ?? 0);
+            // A locked level holds no stars, as the game stores it; otherwise the override could never retire.
+            var unlocked = level?.unlocked ?? false;
+            var value = new StoryLevel(unlocked, unlocked ? level!.stars : 0);
             await StoryStore.WriteLevelAsync(connection, userId, key, value);
             await StoryStore.WriteOverrideAsync(connection, userId, key, value);
         }

@@ -18,14 +18,14 @@ public class TransportFaultTests : OnlineTest
         Settings.SetString(ProfileMirrorKeys.PlayerName, "فرمانده");
     }
 
-    private GameApiClient StartOnline(string host = "127.0.0.1")
+    private GameApiClient StartOnline(string host = "127.0.0.1", Action? content = null)
     {
         transport.Enqueue(ScriptedHttpAnswer.Status(200, LoginAnswer));
         var client = StartGame(c =>
         {
             c.serverConfig = new TarvexaServerConfig { serverMode = TarvexaServerMode.Local, localHost = host, localPort = 5456, requestTimeoutSeconds = 5 };
             c.synchronizeOnStart = false;
-        });
+        }, content);
         StepUntil(() => client.IsOnline, "the scripted login");
         Host.RunFrames(2);
         return client;
@@ -164,6 +164,35 @@ public class TransportFaultTests : OnlineTest
         Assert.True(task.IsCanceled);
         Assert.Equal(1, transport.Aborts);
         Assert.Null(GameApiClient.Instance);
+    }
+
+    [Fact]
+    public void Panels_whose_request_the_client_cut_off_show_their_failure_and_come_back()
+    {
+        OnlineLeaderboardController board = null!;
+        PlayerAccountUiController account = null!;
+        var client = StartOnline(content: () =>
+        {
+            board = PanelBuilder.Leaderboard();
+            account = PanelBuilder.Account();
+        });
+        transport.Enqueue(ScriptedHttpAnswer.Silence());
+        transport.Enqueue(ScriptedHttpAnswer.Silence());
+        board.OpenPanel();
+        account.OpenPopup();
+        account.SaveProfile();
+        Host.Step();
+
+        EngineObject.Destroy(client.GameObject);
+        Host.RunFrames(3);
+
+        Assert.False(board.IsLoading);
+        Assert.True(board.closeButton!.Interactable);
+        Assert.StartsWith("دریافت لیدربرد ناموفق بود: ", board.statusText!.Content);
+        Assert.False(account.IsSaving);
+        Assert.True(account.saveButton!.Interactable);
+        Assert.NotEqual("در حال ذخیره...", account.statusText!.Content);
+        Assert.NotEqual("", account.statusText.Content);
     }
 
     [Fact]
