@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Performance;
 
@@ -63,6 +64,22 @@ public sealed class MobilePerformanceAndroidTests : IDisposable
         MobilePerformanceRuntime.ApplyForQuality(0);
 
         Assert.Equal((0, 15f, 1, ShadowResolution.Low, 0, 0.3f, 4, false, false, AnisotropicFiltering.Disable), Snapshot());
+    }
+
+    [Fact]
+    public void Physics_reuses_its_collision_callback_objects_on_a_phone()
+    {
+        Physics.ReuseCollisionCallbacks = false;
+        try
+        {
+            MobilePerformanceRuntime.ApplyForQuality(5);
+
+            Assert.True(Physics.ReuseCollisionCallbacks);
+        }
+        finally
+        {
+            Physics.ReuseCollisionCallbacks = true;
+        }
     }
 
     private static (int, float, int, ShadowResolution, int, float, int, bool, bool, AnisotropicFiltering) Snapshot() =>

@@ -139,6 +139,27 @@ public sealed class StoryMapTests : IDisposable
     }
 
     [Fact]
+    public void A_hidden_banner_stops_turning_and_resumes_from_its_entry_when_shown_again()
+    {
+        var sprites = new[] { "a", "b", "c" }.Select(Sprite.Solid).ToArray();
+        StartMenu(map =>
+        {
+            map.OtherGamesButton = UiFactory.CreateImage("Banner", UiFactory.CreateCanvas("Ads").Transform, Vector2.Zero, Vector2.One, Color.White);
+            map.BazaarOtherGames = sprites.Select(s => new OtherGameInfo { Image = s }).ToList();
+        });
+        _game.Frames(50);
+
+        _map.GameObject.SetActive(false);
+        _game.Frames(120);
+        var whileHidden = _map.OtherGamesButton!.Sprite!.Name;
+        _map.GameObject.SetActive(true);
+        var shownAgain = _map.OtherGamesButton.Sprite!.Name;
+        _game.Frames(50);
+
+        Assert.Equal(["b", "b", "c"], new[] { whileHidden, shownAgain, _map.OtherGamesButton.Sprite!.Name });
+    }
+
+    [Fact]
     public void A_myket_build_with_no_myket_entries_uses_the_general_list()
     {
         var dataFolder = DataAssets.Root;

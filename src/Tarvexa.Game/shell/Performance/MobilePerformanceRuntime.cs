@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvexa.Engine;
+using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 
 namespace Tarvexa.Performance;
@@ -100,5 +101,6 @@ public static partial class MobilePerformanceRuntime
         QualitySettings.RealtimeReflectionProbes = false;
         if (policy.Tier == MobilePerformanceTier.Low30 && QualitySettings.AnisotropicFiltering == AnisotropicFiltering.ForceEnable)
             QualitySettings.AnisotropicFiltering = AnisotropicFiltering.Enable;
+        Physics.ReuseCollisionCallbacks = true;
     }
 }
