@@ -22,25 +22,28 @@ public class EndlessSandboxSceneTests : IDisposable
         Log.RemoveSink(log);
     }
 
-    private static SandboxEnemyTank Enemy() => EngineObject.FindObjectsByType<SandboxEnemyTank>(FindMode.ActiveObject).Single();
+    private static EndlessTankAI Enemy() => EngineObject.FindObjectsByType<EndlessTankAI>(FindMode.ActiveObject).Single();
 
     [Fact]
-    public void The_enemy_keeps_to_the_arena_warns_with_its_telegraph_and_hits_the_player()
+    public void The_enemy_tank_keeps_to_the_arena_warns_with_its_telegraph_and_fires_beside_the_player()
     {
-        var player = EngineObject.FindObjectsByType<SandboxPlayerTank>(FindMode.ActiveObject).Single().GetComponent<EndlessHealth>()!;
         var arena = new Bounds(Vector3.Zero, new Vector3(60f, 20f, 60f));
-
-        host.RunFrames(60);
+        host.RunFrames(2);
         var enemy = Enemy();
-        Assert.True(enemy.GetComponent<LineRenderer>()!.Enabled);
         Assert.Equal(EndlessTeam.Enemy, enemy.GetComponent<EndlessHealth>()!.Team);
 
-        for (var i = 0; i < 600 && player.CurrentHealth == player.MaximumHealth; i++)
+        bool warned = false, fired = false;
+        for (var i = 0; i < 900 && !(warned && fired); i++)
         {
             host.Step();
             Assert.True(EndlessArenaConfinement.ContainsPlanar(arena, Enemy().Transform.Position));
+            warned |= enemy.GetComponent<LineRenderer>()!.Enabled;
+            fired |= EngineObject.FindObjectsByType<EndlessProjectile>(FindMode.ActiveObject)
+                .Any(shell => shell.GameObject.Layer == GameLayers.EnemyProjectile);
         }
-        Assert.True(player.CurrentHealth < player.MaximumHealth);
+        Assert.True(warned);
+        Assert.True(fired);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -3,14 +3,15 @@ using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Scenes.Endless.Gunship;
+using Tarvexa.Scenes.Endless.Tank;
 using Tarvexa.Tanks;
 
 namespace Tarvexa.Scenes.Sandbox;
 
 /// <summary>
 /// A test arena for the endless battle, outside the campaign: a ground, an arena box that shells pass through,
-/// a few obstacles, a player tank driven with W/A/S/D and firing with Space, and one enemy that circles the
-/// player inside the arena, warns with its aim line and fires back.
+/// a few obstacles, a player tank driven with W/A/S/D and firing with Space, and one enemy tank that drives
+/// around the player inside the arena, warns with its aim line and fires shells beside it.
 /// </summary>
 public static class EndlessSandboxScene
 {
@@ -37,8 +38,7 @@ public static class EndlessSandboxScene
         var sparks = SandboxTemplates.Impact("ImpactScenery", new Color(1f, 0.72f, 0.3f, 1f), 24);
         var hitFlash = SandboxTemplates.Impact("ImpactHit", new Color(1f, 0.35f, 0.12f, 1f), 36);
         var playerShell = SandboxTemplates.Shell("PlayerShell", new Color(1f, 0.85f, 0.4f), sparks, hitFlash, 3f);
-        var enemyShell = SandboxTemplates.Shell("EnemyShell", new Color(1f, 0.3f, 0.15f), sparks, hitFlash, 2f);
-        RegisterEnemyTemplates(enemyShell);
+        RegisterEnemyTemplates();
 
         var player = BuildPlayer(pool, playerShell);
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -58,14 +58,9 @@ public static class EndlessSandboxScene
     }
 
     // The archetypes name these templates, so they must be registered before the profile loads.
-    private static void RegisterEnemyTemplates(GameObject shell)
+    private static void RegisterEnemyTemplates()
     {
-        var paints = new[] { new Color(0.45f, 0.5f, 0.32f), new Color(0.5f, 0.44f, 0.3f), new Color(0.36f, 0.38f, 0.36f) };
-        for (var i = 0; i < SandboxTemplates.EnemyTemplateNames.Length; i++)
-        {
-            var name = SandboxTemplates.EnemyTemplateNames[i];
-            NamedResources.Register(name, SandboxTemplates.EnemyTank(name, paints[i], shell, 1f + 0.15f * i));
-        }
+        foreach (var name in EndlessEnemyTankTemplate.Names) NamedResources.Register(name, EndlessEnemyTankTemplate.Create(name));
         NamedResources.Register(GunshipTemplate.Name, GunshipTemplate.Create());
     }
 

@@ -5,11 +5,9 @@ using Tarvexa.Engine.Rendering;
 
 namespace Tarvexa.Scenes.Sandbox;
 
-/// <summary>The pooled templates of the sandbox: shells, their impact flash, and the stand-in enemy tank.</summary>
+/// <summary>The pooled templates of the sandbox: shells and their impact flash, and helpers for template parts.</summary>
 public static class SandboxTemplates
 {
-    public static readonly string[] EnemyTemplateNames = ["EnemyTankLight", "EnemyTankMedium", "EnemyTankHeavy"];
-
     public static GameObject Impact(string name, Color color, int sparks)
     {
         var impact = GameObject.CreateTemplate(name);
@@ -52,50 +50,6 @@ public static class SandboxTemplates
         projectile.damageableImpactEffectPrefab = hitImpact;
         projectile.blastRadius = blastRadius;
         return shell;
-    }
-
-    /// <summary>A hull with a turret, a muzzle and an aim telegraph whose ring faces the camera.</summary>
-    public static GameObject EnemyTank(string name, Color paint, GameObject shell, float scale)
-    {
-        var root = GameObject.CreateTemplate(name);
-        root.Layer = GameLayers.EndlessEnemy;
-        root.AddComponent<Rigidbody>().IsKinematic = true;
-        var hull = Mesh(Child(root.Transform, "hull", new Vector3(0f, 0.6f, 0f) * scale), PrimitiveMesh.Box, paint, new Vector3(2.4f, 1f, 3.6f) * scale);
-        hull.AddComponent<BoxCollider>();
-        var turret = Child(root.Transform, "turret", new Vector3(0f, 1.35f, 0f) * scale);
-        Mesh(Child(turret, "turret body", Vector3.Zero), PrimitiveMesh.Cylinder, Shade(paint, 0.8f), new Vector3(1.5f, 0.25f, 1.5f) * scale);
-        Mesh(Child(turret, "barrel", new Vector3(0f, 0f, 1.2f) * scale), PrimitiveMesh.Box, Shade(paint, 0.6f), new Vector3(0.18f, 0.18f, 1.8f) * scale);
-        var muzzle = Child(turret, "muzzle", new Vector3(0f, 0f, 2.2f) * scale);
-
-        var line = root.AddComponent<LineRenderer>();
-        line.SharedMaterial = new Material(name + " telegraph", ShaderKind.Unlit);
-        var marker = Child(root.Transform, "impact marker", Vector3.Zero);
-        var ring = marker.GameObject.AddComponent<LineRenderer>();
-        ring.SharedMaterial = line.SharedMaterial;
-        ring.UseWorldSpace = false;
-        ring.Loop = true;
-        ring.PositionCount = 24;
-        for (var i = 0; i < 24; i++)
-        {
-            var angle = i * MathF.Tau / 24f;
-            ring.SetPosition(i, new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f));
-        }
-        var telegraph = root.AddComponent<EndlessTankAimTelegraph>();
-        telegraph.muzzle = muzzle;
-        telegraph.aimLine = line;
-        telegraph.impactMarker = marker;
-        telegraph.impactMarkerLine = ring;
-        telegraph.showImpactRing = true;
-        telegraph.minimumWidth = 0.06f;
-        telegraph.maximumWidth = 0.16f;
-
-        root.AddComponent<EndlessHealth>().team = EndlessTeam.Enemy;
-        var actor = root.AddComponent<SandboxEnemyTank>();
-        actor.turret = turret;
-        actor.muzzle = muzzle;
-        actor.telegraph = telegraph;
-        actor.shellTemplate = shell;
-        return root;
     }
 
     /// <summary>An empty child of a template, on its parent's layer.</summary>
