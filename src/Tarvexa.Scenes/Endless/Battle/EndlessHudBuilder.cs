@@ -51,6 +51,7 @@ public static class EndlessHudBuilder
         fill.FillMethod = FillMethod.Horizontal;
         hud.fireReloadTrack = track;
         hud.fireReloadFill = fill;
+        EndlessTouchControlsBuilder.Build(canvas.Transform);
 
         hud.waveCompletedText = SceneUi.Label("WaveCompleted", canvas.Transform, "", new Vector2(0f, 120f), new Vector2(700f, 90f), 56);
         hud.waveCompletedText.Color = Gold;
