@@ -10,7 +10,7 @@ namespace Tarvexa.Scenes.Endless.Tank;
 
 /// <summary>
 /// The pooled enemy tanks of the three archetypes: a kinematic hull on tracks with a turning turret, a muzzle with
-/// its flash, an aim telegraph, its own shells, engine and gun sounds, track dust and a wreck that throws its turret and smokes.
+/// its flash, an aim telegraph, its own shells, engine and gun sounds, track dust, a red outline while alive and a wreck that throws its turret and smokes.
 /// </summary>
 public static class EndlessEnemyTankTemplate
 {
@@ -19,6 +19,8 @@ public static class EndlessEnemyTankTemplate
     public const string HeavyName = "EnemyTankHeavy";
 
     public static readonly string[] Names = [LightName, MediumName, HeavyName];
+
+    private static readonly Material OutlineMaterial = CreateOutlineMaterial();
 
     private sealed record Look(Color Paint, float Scale, float BarrelLength, float BlastRadius);
 
@@ -71,6 +73,11 @@ public static class EndlessEnemyTankTemplate
             .Select(part => (Renderer?)part.GetComponent<MeshRenderer>()).ToArray();
         destruction.liveColliders = [hullCollider, turretCollider];
 
+        var outline = root.AddComponent<EndlessEnemyOutline>();
+        outline.health = health;
+        outline.outlineMaterial = OutlineMaterial;
+        outline.outlinedRenderers = [hull.GetComponent<MeshRenderer>(), turretBody.GetComponent<MeshRenderer>(), barrel.GetComponent<MeshRenderer>()];
+
         var ai = root.AddComponent<EndlessTankAI>();
         ai.turret = turret;
         ai.muzzle = muzzle;
@@ -81,6 +88,14 @@ public static class EndlessEnemyTankTemplate
         ai.tankAudio = EndlessTankFeedbackTemplate.AddTo(root, turret);
         ai.groundingPivotHeight = 0f;
         return root;
+    }
+
+    private static Material CreateOutlineMaterial()
+    {
+        var material = new Material("EnemyOutline", ShaderKind.Outline);
+        material.SetColor(Material.OutlineColorId, new Color(0.95f, 0.12f, 0.06f, 1f));
+        material.SetFloat(Material.OutlineWidthId, 0.06f);
+        return material;
     }
 
     private static EndlessTankAimTelegraph Telegraph(GameObject root, Transform muzzle)

@@ -49,12 +49,15 @@ public sealed class EndlessEnemyTankTemplateTests : IDisposable
         }
 
         var tank = Spawn();
+        var outline = tank.GetComponent<EndlessEnemyOutline>()!;
+        Assert.True(outline.OutlineVisible);
         var start = tank.Transform.Position;
         Assert.True(host.StepUntil(() => EngineObject.FindObjectsByType<EndlessProjectile>(FindMode.ActiveObject).Any(), 500));
         Assert.True(Vector3.Distance(start, tank.Transform.Position) > 2f);
         Assert.Equal(0f, tank.Transform.Position.Y, 2);   // its pivot stands on the ground
 
         tank.health!.ApplyDamage(new EndlessDamageHit(10_000f, EndlessTeam.Player, tank.Transform.Position, Vector3.Down));
+        Assert.False(outline.OutlineVisible);
         var wreck = Assert.Single(EngineObject.FindObjectsByType<EndlessTankWreck>(FindMode.ActiveObject));
         Assert.All(tank.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));
         var turret = wreck.debrisPieces![0]!.transform!;
@@ -65,6 +68,7 @@ public sealed class EndlessEnemyTankTemplateTests : IDisposable
         tank.ReleaseToPool();
         var again = Spawn();
         Assert.Same(tank, again);
+        Assert.True(outline.OutlineVisible);
         Assert.All(again.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Enabled));
         host.RunFrames(100);
         Assert.True(again.CurrentSpeed > 1f);
