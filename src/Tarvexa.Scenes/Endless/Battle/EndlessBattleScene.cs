@@ -3,6 +3,7 @@ using Tarvexa.Engine;
 using Tarvexa.Engine.Audio;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Scenes.Endless.Indicators;
 using Tarvexa.Scenes.Endless.TankCamera;
 
 namespace Tarvexa.Scenes.Endless.Battle;
@@ -70,6 +71,7 @@ public static class EndlessBattleScene
         hud.waveNarrationClips = EndlessBattleContent.NarrationClips(hud.waveNarrationTexts!.Count);
         hud.techFilterToggleClip = EndlessBattleContent.ClickClip();
         director.hud = hud;
+        EnemyIndicatorsBuilder.AddTo(hud.Transform, director, view);
 
         EndlessBattleCast.Place(director, hud, pool, tankCamera);
 

@@ -6,7 +6,7 @@ using Tarvexa.Scenes.Endless.Battle;
 
 namespace Tarvexa.Scenes.Tests.Endless.Battle;
 
-/// <summary>The endless battle played headless under scripted keys and mouse: waves come and go, the tank falls, the record is kept and retry starts over.</summary>
+/// <summary>The endless battle played headless under scripted keys and mouse: waves come and go, the tank falls, the record is kept, retry starts over and the menu is a button away.</summary>
 public sealed class EndlessBattleSceneTests : IDisposable
 {
     private readonly QueuedInputSource _input = new();
@@ -56,6 +56,7 @@ public sealed class EndlessBattleSceneTests : IDisposable
         _host.RunFrames(1);
         _input.Enqueue(InputEvent.KeyUp(KeyCode.Space));
         Assert.True(Vector3.Distance(start, tank.Position) > 5f, $"the tank stayed at {tank.Position}");
+        Assert.NotEmpty(EngineObject.FindObjectsByType<EndlessEnemyIndicator>(FindMode.ActiveObject));
 
         // Every enemy of the first wave falls as it arrives, until the second wave starts.
         Assert.True(_host.StepUntil(() => { DestroyAllEnemies(); return Director.Wave == 2; }, 900), "wave 2 never came");
@@ -78,6 +79,9 @@ public sealed class EndlessBattleSceneTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(PlayerHealth.IsAlive);
 
+        Director.ReturnToMenu();
+        _host.RunFrames(5);
+        Assert.Equal(EndlessWaveDirector.MenuSceneName, SceneManager.ActiveScene.Name);
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
     }
 }
