@@ -3,6 +3,8 @@ using Tarvexa.Engine;
 using Tarvexa.Engine.Audio;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Scenes.Endless.Indicators;
+using Tarvexa.Scenes.Endless.TankCamera;
 
 namespace Tarvexa.Scenes.Endless.Battle;
 
@@ -18,6 +20,7 @@ public static class EndlessBattleScene
 
     public static void Build(Scene scene)
     {
+        GameLayers.Apply();
         RenderSettings.AmbientLight = new Color(0.42f, 0.38f, 0.34f);
         RenderSettings.SkyTopColor = new Color(0.32f, 0.3f, 0.3f);
         RenderSettings.SkyHorizonColor = new Color(0.72f, 0.6f, 0.46f);
@@ -33,12 +36,10 @@ public static class EndlessBattleScene
         bounds.Center = new Vector3(0f, 20f, 0f);
         bounds.IsTrigger = true;
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var view = camera.AddComponent<Camera>();
-        view.FieldOfView = 55f;
+        var tankCamera = EndlessTankCameraTemplate.Create();
+        var view = tankCamera.GetComponent<Camera>()!;
         view.FarClipPlane = 600f;
-        camera.Transform.Position = new Vector3(0f, 9f, -16f);
-        camera.Transform.Rotation = Quaternion.Euler(18f, 0f, 0f);
+        var camera = tankCamera.GameObject;
         camera.AddComponent<AudioListener>();
         var bloom = camera.AddComponent<BloomFilter>();
         bloom.Enabled = false;
@@ -52,12 +53,14 @@ public static class EndlessBattleScene
         var directorObject = new GameObject("EndlessWaveDirector");
         directorObject.SetActive(false);
         var director = directorObject.AddComponent<EndlessWaveDirector>();
-        director.difficulty = EndlessBattleDifficulty.Create();
+        director.difficulty = EndlessBattleEnemies.LoadProfile();
         director.playerCamera = view;
         director.pool = pool;
         director.arenaBounds = bounds;
         director.groundSpawnPoints = SpawnRing("Ground Spawn", 12, ArenaSize * 0.42f, 0f);
         director.airSpawnPoints = SpawnRing("Air Spawn", 8, ArenaSize * 0.48f, 28f);
+        // The enemy tanks' pivots stand on the ground.
+        director.groundEnemyPivotHeight = 0f;
 
         var voice = new GameObject("HudAudio").AddComponent<AudioSource>();
         var hud = EndlessHudBuilder.Build(director, voice);
@@ -68,8 +71,9 @@ public static class EndlessBattleScene
         hud.waveNarrationClips = EndlessBattleContent.NarrationClips(hud.waveNarrationTexts!.Count);
         hud.techFilterToggleClip = EndlessBattleContent.ClickClip();
         director.hud = hud;
+        EnemyIndicatorsBuilder.AddTo(hud.Transform, director, view);
 
-        EndlessBattleCast.Place(director, hud, pool, view);
+        EndlessBattleCast.Place(director, hud, pool, tankCamera);
 
         var storm = new GameObject("Storm");
         storm.SetActive(false);

@@ -30,12 +30,15 @@ public static class EndlessHudBuilder
         strip.RaycastTarget = false;
 
         hud.healthText = Corner(SceneUi.Label("Health", gameplay.Transform, "", new Vector2(130f, -40f), new Vector2(220f, 50f), 30), 0f);
-        hud.waveText = Corner(SceneUi.Label("Wave", gameplay.Transform, "", new Vector2(-60f, -40f), new Vector2(120f, 56f), 40), 0.5f);
+        hud.waveText = Corner(SceneUi.Label("Wave", gameplay.Transform, "", new Vector2(-60f, -50f), new Vector2(120f, 56f), 40), 0.5f);
         hud.waveText.Color = Gold;
         hud.enemiesText = Corner(SceneUi.Label("Enemies", gameplay.Transform, "دشمن: 0", new Vector2(90f, -40f), new Vector2(180f, 50f), 28), 0.5f);
-        hud.killsText = Corner(SceneUi.Label("Kills", gameplay.Transform, "0", new Vector2(-360f, -40f), new Vector2(100f, 50f), 30), 1f);
-        hud.scoreText = Corner(SceneUi.Label("Score", gameplay.Transform, "0", new Vector2(-230f, -40f), new Vector2(160f, 50f), 34), 1f);
+        hud.killsText = Corner(SceneUi.Label("Kills", gameplay.Transform, "0", new Vector2(-360f, -50f), new Vector2(100f, 50f), 30), 1f);
+        hud.scoreText = Corner(SceneUi.Label("Score", gameplay.Transform, "0", new Vector2(-230f, -50f), new Vector2(160f, 50f), 34), 1f);
         hud.scoreText.Color = Gold;
+        Caption("WaveCaption", gameplay.Transform, "موج", -60f, 0.5f);
+        Caption("KillsCaption", gameplay.Transform, "انهدام", -360f, 1f);
+        Caption("ScoreCaption", gameplay.Transform, "امتیاز", -230f, 1f);
 
         var pause = SceneUi.PersianButton("PauseButton", gameplay.Transform, "II", new Vector2(-40f, -40f), new Vector2(64f, 64f));
         pause.RectTransform.AnchorMin = pause.RectTransform.AnchorMax = Vector2.One;
@@ -51,6 +54,7 @@ public static class EndlessHudBuilder
         fill.FillMethod = FillMethod.Horizontal;
         hud.fireReloadTrack = track;
         hud.fireReloadFill = fill;
+        EndlessTouchControlsBuilder.Build(canvas.Transform);
 
         hud.waveCompletedText = SceneUi.Label("WaveCompleted", canvas.Transform, "", new Vector2(0f, 120f), new Vector2(700f, 90f), 56);
         hud.waveCompletedText.Color = Gold;
@@ -108,6 +112,14 @@ public static class EndlessHudBuilder
         rect.GameObject.SetActive(false);
         hud.scorePopupTemplate = rect.GameObject;
         hud.scorePopupContainer = container;
+    }
+
+    /// <summary>A small faded title above a counter of the top strip.</summary>
+    private static void Caption(string name, Transform parent, string content, float x, float anchorX)
+    {
+        var caption = Corner(SceneUi.Label(name, parent, content, new Vector2(x, -16f), new Vector2(160f, 26f), 18), anchorX);
+        caption.Color = new Color(1f, 1f, 1f, 0.6f);
+        caption.RaycastTarget = false;
     }
 
     private static Text Corner(Text text, float anchorX)
