@@ -28,6 +28,8 @@ internal sealed class WindowHost : DesktopHost
     private bool _minimized;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = -1;
+    private bool _cursorHidden;
+    private bool _cursorLocked;
 
     public WindowHost(HostOptions options, SceneRegistry scenes)
         : base(options, scenes, options.FixedDeltaTime is null ? new SystemClock() : new ManualClock())
@@ -69,6 +71,7 @@ internal sealed class WindowHost : DesktopHost
     {
         Screen.SetSurfaceSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ApplyPacing();
+        ApplyCursor();
         var focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {
@@ -100,6 +103,22 @@ internal sealed class WindowHost : DesktopHost
             _appliedFrameRate = frameRate;
             Raylib.SetTargetFPS(frameRate);
         }
+    }
+
+    private void ApplyCursor()
+    {
+        var locked = Engine.Input.Cursor.LockState == Engine.Input.CursorLockMode.Locked;
+        if (locked != _cursorLocked)
+        {
+            _cursorLocked = locked;
+            if (locked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+        }
+        var hidden = !Engine.Input.Cursor.Visible;
+        if (hidden == _cursorHidden) return;
+        _cursorHidden = hidden;
+        if (hidden) Raylib.HideCursor();
+        else Raylib.ShowCursor();
     }
 
     private static void ApplyResolution()

@@ -5,7 +5,8 @@ namespace Tarvexa.Engine.UI;
 /// <summary>
 /// Turns the mouse's events into pointer events on the top-most UI element that takes them (press,
 /// release, click, drag begin/drag/end, enter, exit, scroll), keeps the selected object that gets
-/// the keyboard, and answers hit questions. The mouse is pointer -1 and finger 0.
+/// the keyboard, and answers hit questions. A press on no UI element goes on to the collider under it.
+/// The mouse is pointer -1 and finger 0.
 /// </summary>
 public sealed class EventSystem
 {
@@ -133,6 +134,7 @@ public sealed class EventSystem
         _mouse.ClickCount = 1;
         _mouse.PointerPress = press;
         _mouse.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hit);
+        if (hit is null) ColliderPointer.Press(position, _mouse);
     }
 
     private void Release(Vector2 position)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarvexa.Engine;
 
 /// <summary>The garage's stored integers: the collected score (its currency), the chosen car and the cars owned.</summary>
 public static class GarageKeys
@@ -11,4 +12,14 @@ public static class GarageKeys
     public const int Owned = 3;
 
     public static string Car(int index) => CarPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    public static bool IsOwned(int index) => Settings.GetInt(Car(index)) == Owned;
+
+    /// <summary>Forgets the score, the chosen car and which of the first <paramref name="carCount"/> cars are owned.</summary>
+    public static void Reset(int carCount)
+    {
+        Settings.DeleteKey(AllScore);
+        Settings.DeleteKey(CarID);
+        for (var i = 0; i < carCount; i++) Settings.DeleteKey(Car(i));
+    }
 }
