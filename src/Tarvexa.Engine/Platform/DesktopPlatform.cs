@@ -2,7 +2,7 @@ namespace Tarvexa.Engine;
 
 /// <summary>
 /// The desktop host's services: the player's folders (--data-dir or the usual ones), the console and file log,
-/// the player's settings store, and the application and device facts. Disposing detaches the log sinks.
+/// the player's settings store, the browser and share sheet, and the application and device facts. Disposing detaches the log sinks.
 /// </summary>
 public sealed class DesktopPlatform : IDisposable
 {
@@ -30,6 +30,7 @@ public sealed class DesktopPlatform : IDisposable
         Application.Folders = folders;
         Application.Info = ApplicationInfo.ForCurrentProcess() with { Identifier = identifier };
         Application.UrlOpener = new DesktopUrlOpener();
+        ShareSheet.Platform = new DesktopShareSheet();
         DeviceInfo.Current = new DesktopDeviceInfo(folders.DeviceIdFilePath);
         Settings.Store = FileSettingsStore.Open(folders.SettingsFilePath);
         return platform;

@@ -7,5 +7,5 @@ public sealed class chapname : Behaviour
 {
     public string ChapName = "";
 
-    protected override void OnTriggerEnter(Collider other) => Settings.SetString(ChapName, LegacyChapterFlag.On);
+    protected override void OnTriggerEnter(Collider other) => Settings.SetString(ChapName, LegacyChapterKeys.On);
 }

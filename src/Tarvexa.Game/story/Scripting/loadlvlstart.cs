@@ -6,5 +6,5 @@ public sealed class loadlvlstart : Behaviour
 {
     public string NexLevelName = "";
 
-    protected override void OnStart() => Settings.SetString(NexLevelName, LegacyChapterFlag.On);
+    protected override void OnStart() => Settings.SetString(NexLevelName, LegacyChapterKeys.On);
 }
