@@ -162,17 +162,26 @@ public sealed class StoryMapTests : IDisposable
     [Fact]
     public void A_myket_build_with_no_myket_entries_uses_the_general_list()
     {
-        var dataFolder = DataAssets.Root;
+        var shipped = DataAssets.Root;
+        var dataFolder = Directory.CreateTempSubdirectory("tarvexa-myket-").FullName;
         File.WriteAllText(Path.Combine(dataFolder, "MonetizationSettings.json"), """{ "activeMarket": "Myket" }""");
         DataAssets.Root = dataFolder;
-        StartMenu(map =>
+        try
         {
-            map.OtherGames = [new OtherGameInfo { Url = "https://example.org/general" }];
-            map.BazaarOtherGames = [new OtherGameInfo { Url = "https://example.org/bazaar" }];
-            map.MyketOtherGames = [];
-        });
+            StartMenu(map =>
+            {
+                map.OtherGames = [new OtherGameInfo { Url = "https://example.org/general" }];
+                map.BazaarOtherGames = [new OtherGameInfo { Url = "https://example.org/bazaar" }];
+                map.MyketOtherGames = [];
+            });
 
-        Assert.Equal("https://example.org/general", Assert.Single(_map.GetActiveOtherGames()).Url);
+            Assert.Equal("https://example.org/general", Assert.Single(_map.GetActiveOtherGames()).Url);
+        }
+        finally
+        {
+            DataAssets.Root = shipped;
+            Directory.Delete(dataFolder, recursive: true);
+        }
     }
 
     [Fact]

@@ -31,8 +31,9 @@ public sealed class RateAndLinkTests
 
     [Theory]
     [MemberData(nameof(Channels))]
-    public void A_store_app_that_cannot_be_opened_falls_back_to_its_web_page(MarketChannel? channel, string _, string __, string ___, string webPage)
+    public void A_store_app_that_cannot_be_opened_falls_back_to_its_web_page(MarketChannel? channel, string action, string uri, string package, string webPage)
     {
+        _ = (action, uri, package); // the same rows as the intent test; only the web page matters here
         using var store = new StoreFixture(channel);
         store.Intents.Refuse = true;
         RateAndLink rate = null!;
