@@ -1,5 +1,4 @@
 using Tarvexa.Engine;
-using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -11,18 +10,13 @@ public static class StoryLevelScene
 {
     public static void Build(StoryLevelSpec spec)
     {
+        if (spec.Rig == LevelRig.Melee)
+        {
+            MeleeLevelBuilder.Build(spec);
+            return;
+        }
         ArenaBuilder.BuildWorld(spec.Season, withWalker: !spec.OnFoot);
-        var loading = LoadingScreenBuilder.Build();
-
-        var rules = new GameObject("LevelRules");
-        var stars = rules.AddComponent<StarManager>();
-        stars.validTagsToGetStar = ["Player"];
-        var manager = rules.AddComponent<inGame_manager>();
-        manager.seasonNumber = spec.Season;
-        manager.levelNumber = spec.Level;
-        manager._loadingHandler = loading;
-
-        var hud = LevelHudBuilder.Build(spec, stars, manager);
+        var (rules, _, _, hud) = LevelRules.Build(spec);
         var win = ArenaBuilder.BuildGoal();
         win.CanvansWin = hud.WinPanel;
         win.CanvansControl = hud.ControlCanvas;

@@ -16,7 +16,8 @@ public static class StoryScenesCatalog
         ("7-7-0", "در دل شب، کاروان به راه افتاد...", "7-7"),
     ];
 
-    private static readonly (string Name, int Season, int Level)[] MiniLevels = [("6-14-5", 6, 14), ("7-2-5", 7, 2)];
+    private static readonly (string Name, int Season, int Level, LevelRig Rig)[] MiniLevels =
+        [("6-14-5", 6, 14, LevelRig.Melee), ("7-2-5", 7, 2, LevelRig.Standard)];
 
     private static readonly (string Name, string Caption)[] Endings =
     [
@@ -32,7 +33,7 @@ public static class StoryScenesCatalog
             for (var level = 1; level <= count; level++)
                 Register(registry, new StoryLevelSpec(StoryScenes.StoryLevelScene(season, level), season, level, StoryScenes.StoryLevelScene(season, level) == TimedLevel));
         }
-        foreach (var (name, season, level) in MiniLevels) Register(registry, new StoryLevelSpec(name, season, level));
+        foreach (var (name, season, level, rig) in MiniLevels) Register(registry, new StoryLevelSpec(name, season, level, Rig: rig));
         foreach (var (name, caption, level) in CutScenes)
             registry.Register(name, ChapterPath(7, name), _ => CaptionScene.CutScene(caption, level));
         foreach (var (name, caption) in Endings)
