@@ -10,10 +10,14 @@ public static class StoryLevelScene
 {
     public static void Build(StoryLevelSpec spec)
     {
-        if (spec.Rig == LevelRig.Melee)
+        switch (spec.Rig)
         {
-            MeleeLevelBuilder.Build(spec);
-            return;
+            case LevelRig.Melee:
+                MeleeLevelBuilder.Build(spec);
+                return;
+            case LevelRig.Chase:
+                ChaseLevelBuilder.Build(spec);
+                return;
         }
         ArenaBuilder.BuildWorld(spec.Season, withWalker: !spec.OnFoot);
         var (rules, _, _, hud) = LevelRules.Build(spec);

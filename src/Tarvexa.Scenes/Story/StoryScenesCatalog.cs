@@ -10,6 +10,9 @@ public static class StoryScenesCatalog
     /// <summary>The season-1 level that rates by its level timer instead of star pickups.</summary>
     public const string TimedLevel = "1-3";
 
+    /// <summary>Chapter six's last level: the helicopter chase that ends the chapter.</summary>
+    public const string ChaseLevel = "6-15";
+
     private static readonly (string Name, string Caption, string Level)[] CutScenes =
     [
         ("7-1-0", "فصل هفتم: شب‌های بلند آغاز می‌شود...", "7-1"),
@@ -31,7 +34,10 @@ public static class StoryScenesCatalog
         {
             var season = int.Parse(seasonKey, CultureInfo.InvariantCulture);
             for (var level = 1; level <= count; level++)
-                Register(registry, new StoryLevelSpec(StoryScenes.StoryLevelScene(season, level), season, level, StoryScenes.StoryLevelScene(season, level) == TimedLevel));
+            {
+                var name = StoryScenes.StoryLevelScene(season, level);
+                Register(registry, new StoryLevelSpec(name, season, level, name == TimedLevel, name == ChaseLevel ? LevelRig.Chase : LevelRig.Standard));
+            }
         }
         foreach (var (name, season, level, rig) in MiniLevels) Register(registry, new StoryLevelSpec(name, season, level, Rig: rig));
         foreach (var (name, caption, level) in CutScenes)
