@@ -99,11 +99,11 @@ public sealed partial class HelicopterPursuitAttack
     private void Fly(ActiveTracer tracer, float now)
     {
         var transform = tracer.instance.Transform;
-        transform.Position = Vector3.MoveTowards(transform.Position, tracer.destination, tracerSpeed * Time.DeltaTime);
+        transform.Position = Vector3.MoveTowards(transform.Position, tracer.destination, MathF.Max(1f, tracerSpeed) * Time.DeltaTime);
         if ((tracer.destination - transform.Position).Magnitude > 0.01f) LookAt(transform, tracer.destination);
         if ((tracer.destination - transform.Position).Magnitude > ArrivalDistance) return;
         tracer.arrived = true;
-        tracer.releaseAt = now + tracerTailTime;
+        tracer.releaseAt = now + MathF.Max(0f, tracerTailTime);
         if (tracer.trail) tracer.trail!.Emitting = false;
         SpawnEffect(tracer);
     }
