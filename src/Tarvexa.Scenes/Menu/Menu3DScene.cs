@@ -8,9 +8,10 @@ using Tarvexa.Scenes.Shared;
 namespace Tarvexa.Scenes.Menu;
 
 /// <summary>
-/// The main menu: a 3-D backdrop, the main page with the star total, the story map of eight season pages
-/// with the level popup and its loading overlay, the gallery, the diary and its reminders, the settings panel,
-/// the loading screen, analytics start-up and the API client with the account chip and the leaderboard panel.
+/// The main menu: a 3-D backdrop, the main page with the star total and the name field, the story map of eight
+/// season pages with the level popup and its loading overlay, the gallery, the diary and its reminders, sharing,
+/// the other-games banner, the tutorials, the settings panel, the endless-mode panel, the loading screen, the menu's
+/// start-up, analytics start-up and the API client with the account chip and the leaderboard panel.
 /// </summary>
 public static class Menu3DScene
 {
@@ -34,11 +35,16 @@ public static class Menu3DScene
         GalleryContent.AddTo(scene, mainPage);
         var diary = DiaryContent.AddTo(scene, mainPage);
         NotificationsContent.AddTo(scene, Path, mainPage, diary.GameObject, diary);
+        ShareContent.AddTo(scene, mainPage);
+        OtherGamesContent.AddTo(scene, mainPage);
+        TutorialOverlayContent.AddTo(scene, mainPage, missionPage);
 
-        LoadingScreenBuilder.Build();
+        var loading = LoadingScreenBuilder.Build();
+        new GameObject("MenuManager").AddComponent<MenuManager>()._loadingHandler = loading;
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
         OnlineSceneContent.AddTo(scene);
-        OnlinePanelsContent.AddTo(scene, mainPage.Transform.Find("StarTotal")?.GameObject);
+        var (_, leaderboard) = OnlinePanelsContent.AddTo(scene, mainPage.Transform.Find("StarTotal")?.GameObject);
+        EndlessPanelBuilder.Build(canvas.Transform, mainPage, leaderboard);
     }
 
     private static GameObject BuildBackdrop()

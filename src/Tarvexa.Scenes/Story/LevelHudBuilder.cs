@@ -35,7 +35,7 @@ public static class LevelHudBuilder
         SceneUi.Anchor(clock.RectTransform, 0.5f, 1f);
 
         var hintPlate = SceneUi.Backing("HintPlate", control.Transform, new Vector2(0f, 40f), new Vector2(420f, 44f), 0.5f, 0f);
-        SceneUi.Label("Hint", hintPlate.Transform, "ستاره‌ها را جمع کن و به پرچم برس", Vector2.Zero, new Vector2(400f, 40f), 22);
+        SceneUi.Label("Hint", hintPlate.Transform, Hint(spec.Rig), Vector2.Zero, new Vector2(400f, 40f), 22);
 
         if (spec.OnFoot)
         {
@@ -43,7 +43,7 @@ public static class LevelHudBuilder
             SceneUi.Anchor(area, 0f, 0f);
             area.GameObject.AddComponent<FloatingJoystick>();
         }
-        else
+        else if (spec.Rig != LevelRig.Melee)
         {
             var stick = UiFactory.CreateRect("Joystick", control.Transform, new Vector2(150f, 150f), new Vector2(200f, 200f));
             SceneUi.Anchor(stick, 0f, 0f);
@@ -60,6 +60,13 @@ public static class LevelHudBuilder
         giveUp.OnClick.Bind(control.GameObject, canvas => canvas.SetActive(false));
         return new Hud(control.GameObject, winPanel, losePanel, clock);
     }
+
+    private static string Hint(LevelRig rig) => rig switch
+    {
+        LevelRig.Melee => "دشمنان را با مشت از پا درآور",
+        LevelRig.Chase => "فاصله‌ات را با هدف نگه دار و به پایان مسیر برس",
+        _ => "ستاره‌ها را جمع کن و به پرچم برس",
+    };
 
     private static void OnFootHud(Hud hud)
     {

@@ -1,5 +1,4 @@
 using Tarvexa.Engine;
-using Tarvexa.Scenes.Shared;
 using Tarvexa.Scenes.Story.Vehicles;
 
 namespace Tarvexa.Scenes.Story;
@@ -12,19 +11,18 @@ public static class StoryLevelScene
 {
     public static void Build(StoryLevelSpec spec)
     {
+        switch (spec.Rig)
+        {
+            case LevelRig.Melee:
+                MeleeLevelBuilder.Build(spec);
+                return;
+            case LevelRig.Chase:
+                ChaseLevelBuilder.Build(spec);
+                return;
+        }
         var driven = VehicleLevelContent.Handles(spec);
         var walker = ArenaBuilder.BuildWorld(spec.Season, withWalker: !spec.OnFoot && !driven);
-        var loading = LoadingScreenBuilder.Build();
-
-        var rules = new GameObject("LevelRules");
-        var stars = rules.AddComponent<StarManager>();
-        stars.validTagsToGetStar = ["Player"];
-        var manager = rules.AddComponent<inGame_manager>();
-        manager.seasonNumber = spec.Season;
-        manager.levelNumber = spec.Level;
-        manager._loadingHandler = loading;
-
-        var hud = LevelHudBuilder.Build(spec, stars, manager);
+        var (rules, _, manager, hud) = LevelRules.Build(spec);
         var win = ArenaBuilder.BuildGoal();
         win.CanvansWin = hud.WinPanel;
         win.CanvansControl = hud.ControlCanvas;

@@ -10,13 +10,17 @@ public static class StoryScenesCatalog
     /// <summary>The season-1 level that rates by its level timer instead of star pickups.</summary>
     public const string TimedLevel = "1-3";
 
+    /// <summary>Chapter six's last level: the helicopter chase that ends the chapter.</summary>
+    public const string ChaseLevel = "6-15";
+
     private static readonly (string Name, string Caption, string Level)[] CutScenes =
     [
         ("7-1-0", "فصل هفتم: شب‌های بلند آغاز می‌شود...\nفرمانده: همه آماده باشید، حرکت می‌کنیم.", "7-1"),
         ("7-7-0", "در دل شب، کاروان به راه افتاد...\nراننده: چراغ‌ها خاموش، بی‌صدا جلو می‌رویم.", "7-7"),
     ];
 
-    private static readonly (string Name, int Season, int Level)[] MiniLevels = [("6-14-5", 6, 14), ("7-2-5", 7, 2)];
+    private static readonly (string Name, int Season, int Level, LevelRig Rig)[] MiniLevels =
+        [("6-14-5", 6, 14, LevelRig.Melee), ("7-2-5", 7, 2, LevelRig.Standard)];
 
     private static readonly (string Name, string Caption)[] Endings =
     [
@@ -30,9 +34,12 @@ public static class StoryScenesCatalog
         {
             var season = int.Parse(seasonKey, CultureInfo.InvariantCulture);
             for (var level = 1; level <= count; level++)
-                Register(registry, new StoryLevelSpec(StoryScenes.StoryLevelScene(season, level), season, level, StoryScenes.StoryLevelScene(season, level) == TimedLevel));
+            {
+                var name = StoryScenes.StoryLevelScene(season, level);
+                Register(registry, new StoryLevelSpec(name, season, level, name == TimedLevel, name == ChaseLevel ? LevelRig.Chase : LevelRig.Standard));
+            }
         }
-        foreach (var (name, season, level) in MiniLevels) Register(registry, new StoryLevelSpec(name, season, level));
+        foreach (var (name, season, level, rig) in MiniLevels) Register(registry, new StoryLevelSpec(name, season, level, Rig: rig));
         foreach (var (name, caption, level) in CutScenes)
             registry.Register(name, ChapterPath(7, name), _ => CutSceneStage.Build(name, caption, level));
         foreach (var (name, caption) in Endings)

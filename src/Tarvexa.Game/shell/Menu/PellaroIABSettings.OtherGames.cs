@@ -13,8 +13,6 @@ public sealed partial class PellaroIABSettings : Behaviour
     public List<PellaroOtherGames?> selectedOtherGames = new();
     public int currentOtherGame;
 
-    protected override void OnCreated() => StartOtherGamesBanner();
-
     /// <summary>Shows the current entry and starts the rotation when there is something to show.</summary>
     public void StartOtherGamesBanner()
     {

@@ -1,0 +1,218 @@
+using Tarvexa.Chapter6;
+using Tarvexa.Engine;
+using Tarvexa.Engine.Physics;
+using Tarvexa.Engine.Rendering;
+using Tarvexa.Engine.UI;
+using Tarvexa.Scenes.Shared;
+using Tarvexa.Scenes.StandIns;
+
+namespace Tarvexa.Scenes.Story;
+
+/// <summary>
+/// A stand-in helicopter chase: a long road, the player's car behind a truck it must keep in sight, a helicopter
+/// strafing the car with near misses and a rear-view monitor, and chapter six's finish line with its ending.
+/// </summary>
+public static class ChaseLevelBuilder
+{
+    public const float TruckStartZ = 65f;
+    public const float FinishZ = 700f;
+    private const float RoadLength = 1000f;
+
+    public static void Build(StoryLevelSpec spec)
+    {
+        Road();
+        var rules = LevelRules.Build(spec);
+        var car = Car();
+        var truck = Truck();
+        var helicopter = Helicopter(car);
+        var hud = rules.Hud.ControlCanvas.Transform;
+        DistanceHud(hud, car, truck, rules.Hud);
+        RearView(hud, car, helicopter);
+
+        var win = rules.Root.AddComponent<Win>();
+        win.CanvansWin = rules.Hud.WinPanel;
+        win.CanvansControl = rules.Hud.ControlCanvas;
+        Finish(win);
+    }
+
+    private static void Road()
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.Rotation = Quaternion.Euler(50f, -30f, 0f);
+        var ground = Primitives.Create(PrimitiveMesh.Box, new Material("Desert") { Color = Color.FromBytes(150, 126, 92) }, "Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, RoadLength / 2f - 50f);
+        ground.Transform.LocalScale = new Vector3(60f, 1f, RoadLength);
+        ground.AddComponent<BoxCollider>();
+        var road = Primitives.Create(PrimitiveMesh.Box, new Material("Road") { Color = Color.FromBytes(70, 70, 74) }, "Road");
+        road.Transform.Position = new Vector3(0f, 0.01f, RoadLength / 2f - 50f);
+        road.Transform.LocalScale = new Vector3(10f, 0.02f, RoadLength);
+        var post = new Material("Post") { Color = Color.FromBytes(230, 230, 230) };
+        for (var z = -40f; z < RoadLength - 50f; z += 25f)
+        foreach (var x in new[] { -7f, 7f })
+        {
+            var marker = Primitives.Create(PrimitiveMesh.Box, post, "Post");
+            marker.Transform.Position = new Vector3(x, 0.6f, z);
+            marker.Transform.LocalScale = new Vector3(0.3f, 1.2f, 0.3f);
+        }
+    }
+
+    private static Transform Car()
+    {
+        var car = new GameObject("Player Car") { Tag = "car" };
+        car.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        car.AddComponent<CharacterController>().Center = new Vector3(0f, 1f, 0f);
+        car.AddComponent<StandInWalker>().speed = 20f;
+        Part(car.Transform, PrimitiveMesh.Box, Color.FromBytes(40, 90, 140), new Vector3(0f, 0.7f, 0f), new Vector3(2f, 0.9f, 4f));
+        Part(car.Transform, PrimitiveMesh.Box, Color.FromBytes(30, 60, 96), new Vector3(0f, 1.35f, -0.3f), new Vector3(1.7f, 0.6f, 2f));
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 55f;
+        var follow = camera.AddComponent<StandInFollowCamera>();
+        follow.target = car.Transform;
+        follow.offset = new Vector3(0f, 6f, -13f);
+        return car.Transform;
+    }
+
+    private static Transform Truck()
+    {
+        var truck = new GameObject("Target Truck");
+        truck.Transform.Position = new Vector3(0f, 0f, TruckStartZ);
+        truck.AddComponent<StandInRouteMover>();
+        Part(truck.Transform, PrimitiveMesh.Box, Color.FromBytes(96, 104, 70), new Vector3(0f, 1.6f, 0f), new Vector3(2.6f, 2.6f, 7f));
+        Part(truck.Transform, PrimitiveMesh.Box, Color.FromBytes(70, 76, 52), new Vector3(0f, 1.2f, 4.4f), new Vector3(2.4f, 1.8f, 1.8f));
+        return truck.Transform;
+    }
+
+    private static GameObject Helicopter(Transform car)
+    {
+        var helicopter = new GameObject("Helicopter");
+        helicopter.Transform.Position = car.Position + new Vector3(8f, 24f, -36f);
+        helicopter.AddComponent<StandInHover>().target = car;
+        var olive = Color.FromBytes(58, 66, 50);
+        Part(helicopter.Transform, PrimitiveMesh.Capsule, olive, Vector3.Zero, new Vector3(2.2f, 2f, 2.2f));
+        Part(helicopter.Transform, PrimitiveMesh.Box, olive, new Vector3(0f, 0.4f, -4f), new Vector3(0.5f, 0.5f, 5f));
+        var rotor = Part(helicopter.Transform, PrimitiveMesh.Box, Color.FromBytes(30, 30, 30), new Vector3(0f, 2.2f, 0f), new Vector3(11f, 0.08f, 0.5f));
+        rotor.AddComponent<StandInSpinner>().degreesPerSecond = 900f;
+        var muzzle = new GameObject("Muzzle");
+        muzzle.Transform.SetParent(helicopter.Transform, false);
+        muzzle.Transform.LocalPosition = new Vector3(0f, -1f, 1.6f);
+
+        var attack = helicopter.AddComponent<HelicopterPursuitAttack>();
+        attack.target = car;
+        attack.muzzlePoints = [muzzle.Transform];
+        attack.tracerPrefab = Tracer();
+        attack.impactPrefab = Burst(GameObject.CreateTemplate("Impact"), Color.FromBytes(190, 160, 120), 0.5f, 14);
+        attack.explosionPrefab = Burst(GameObject.CreateTemplate("Explosion"), Color.FromBytes(255, 140, 40), 1.6f, 40);
+        return helicopter;
+    }
+
+    private static GameObject Tracer()
+    {
+        var tracer = GameObject.CreateTemplate("Tracer");
+        Part(tracer.Transform, PrimitiveMesh.Box, Color.FromBytes(255, 226, 120), Vector3.Zero, new Vector3(0.12f, 0.12f, 1.6f));
+        var trail = tracer.AddComponent<TrailRenderer>();
+        trail.Lifetime = 0.12f;
+        trail.StartWidth = 0.15f;
+        trail.StartColor = Color.FromBytes(255, 220, 120);
+        return tracer;
+    }
+
+    /// <summary>A one-shot puff of <paramref name="count"/> particles on <paramref name="effect"/>.</summary>
+    private static GameObject Burst(GameObject effect, Color colour, float size, int count)
+    {
+        var particles = effect.AddComponent<ParticleSystem>();
+        particles.Main.Looping = false;
+        particles.Main.PlayOnAwake = false;
+        particles.Main.Duration = 1f;
+        particles.Main.StartColor = colour;
+        particles.Main.EndColor = colour with { A = 0f };
+        particles.Main.StartSize = new ParticleRange(size * 0.6f, size);
+        particles.Main.StartSpeed = new ParticleRange(size, size * 4f);
+        particles.Main.StartLifetime = new ParticleRange(0.4f, 0.9f);
+        particles.Main.SimulationSpace = ParticleSimulationSpace.World;
+        particles.Emission.RateOverTime = 0f;
+        particles.Emission.Bursts.Add(new ParticleBurst(0f, count));
+        particles.Shape.ShapeType = ParticleShapeType.Sphere;
+        particles.Shape.Radius = size * 0.5f;
+        return effect;
+    }
+
+    private static void DistanceHud(Transform hud, Transform car, Transform truck, LevelHudBuilder.Hud level)
+    {
+        var root = UiFactory.CreateRect("FollowDistance", hud, new Vector2(0f, 140f), new Vector2(460f, 110f));
+        SceneUi.Anchor(root, 0.5f, 0f);
+        var rule = root.GameObject.AddComponent<FollowDistanceController>();
+        rule.player = car;
+        rule.target = truck;
+        rule.hudRoot = root.GameObject;
+        rule.losePanel = level.LosePanel;
+        rule.winPanel = level.WinPanel;
+
+        var track = UiFactory.CreateImage("BarTrack", root.Transform, new Vector2(0f, 20f), new Vector2(420f, 14f), SceneUi.HudBacking, UiStyle.Panel);
+        // Far end on the left, the safe half in the middle, the near end on the right.
+        UiFactory.CreateImage("SafeBand", track.Transform, Vector2.Zero, new Vector2(210f, 14f), new Color(0.12f, 1f, 0.3f, 0.35f), UiStyle.Panel);
+        rule.barTrack = track.RectTransform;
+        var marker = UiFactory.CreateImage("Marker", track.Transform, Vector2.Zero, new Vector2(30f, 30f), Color.White, UiStyle.RingSprite);
+        rule.distanceMarker = marker.RectTransform;
+        rule.markerRing = marker;
+        rule.statusLabel = SceneUi.Label("Status", root.Transform, "", new Vector2(-40f, -22f), new Vector2(340f, 40f), 26);
+        rule.distanceLabel = UiFactory.CreateText("Distance", root.Transform, "", new Vector2(180f, -22f), new Vector2(90f, 40f), 26, TextAnchor.MiddleCenter);
+        rule.distanceLabel.Color = Color.White;
+    }
+
+    private static void RearView(Transform hud, Transform car, GameObject helicopter)
+    {
+        var frame = UiFactory.CreateImage("RearMonitor", hud, new Vector2(-190f, -190f), new Vector2(340f, 200f), SceneUi.HudBacking, UiStyle.Panel);
+        SceneUi.Anchor(frame.RectTransform, 1f, 1f);
+        var picture = UiFactory.CreateRect("Feed", frame.Transform, Vector2.Zero, new Vector2(320f, 180f)).GameObject.AddComponent<RawImage>();
+        var feed = new RenderTexture(320, 180);
+        picture.Texture = feed;
+
+        var cameraObject = new GameObject("Rear View Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.TargetTexture = feed;
+        camera.FieldOfView = 50f;
+        var view = cameraObject.AddComponent<HelicopterRearViewCamera>();
+        view.player = car;
+        view.helicopter = helicopter.Transform;
+        view.feedCamera = camera;
+        view.monitorRoot = frame.GameObject;
+        view.monitorRect = frame.RectTransform;
+        view.monitorCanvasGroup = frame.GameObject.AddComponent<CanvasGroup>();
+    }
+
+    private static void Finish(Win win)
+    {
+        var finish = new GameObject("Chapter 6 Finish");
+        finish.Transform.Position = new Vector3(0f, 1.5f, FinishZ);
+        var trigger = finish.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(40f, 4f, 4f);
+        trigger.IsTrigger = true;
+        Part(finish.Transform, PrimitiveMesh.Box, Color.FromBytes(236, 236, 236), new Vector3(0f, -1.49f, 0f), new Vector3(12f, 0.02f, 1f));
+        var ending = finish.AddComponent<Chapter6EndingTrigger>();
+
+        var tank = Part(null, PrimitiveMesh.Box, Color.FromBytes(80, 84, 60), new Vector3(9f, 1f, FinishZ + 20f), new Vector3(3.4f, 1.6f, 5.5f));
+        tank.Name = "Enemy Tank";
+        var explosion = Burst(new GameObject("Tank Explosion"), Color.FromBytes(255, 120, 30), 3f, 80);
+        explosion.Transform.Position = tank.Transform.Position + Vector3.Up * 1.2f;
+        explosion.GetComponent<ParticleSystem>()!.Main.PlayOnAwake = true;
+        explosion.SetActive(false);
+        ending.tankExplosion = explosion;
+
+        var canvas = UiFactory.CreateCanvas("EndingCanvas", sortingOrder: 15);
+        var director = SceneUi.FullScreenImage("EndingDirector", canvas.Transform, new Color(0f, 0f, 0f, 0.35f));
+        SceneUi.Label("Caption", director.Transform, "پایان فصل ششم", Vector2.Zero, new Vector2(700f, 90f), 56).Color = SceneUi.StarGold;
+        director.GameObject.AddComponent<StandInEndingDirector>().win = win;
+        director.GameObject.SetActive(false);
+        ending.endingDirector = director.GameObject;
+    }
+
+    private static GameObject Part(Transform? parent, PrimitiveMesh mesh, Color colour, Vector3 position, Vector3 scale)
+    {
+        var part = Primitives.Create(mesh, new Material("Chase") { Color = colour });
+        part.Transform.SetParent(parent, false);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        return part;
+    }
+}

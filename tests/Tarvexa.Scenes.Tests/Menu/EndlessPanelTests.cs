@@ -1,0 +1,56 @@
+using Tarvexa.Engine;
+using Tarvexa.Engine.Networking;
+using Tarvexa.Engine.UI;
+using Tarvexa.Online;
+
+namespace Tarvexa.Scenes.Tests.Menu;
+
+/// <summary>The menu's endless panel as the player reaches it: records, the leaderboard and the battle.</summary>
+public sealed class EndlessPanelTests : IDisposable
+{
+    private readonly MemorySettingsStore _store = new();
+    private readonly HeadlessHost _host;
+
+    public EndlessPanelTests()
+    {
+        Settings.Store = _store;
+        Http.Transport = new ScriptedHttpTransport();
+        _host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Settings.Store = new MemorySettingsStore();
+        Http.Transport = HttpClientTransport.Shared;
+    }
+
+    private static T Named<T>(string name) where T : Component =>
+        EngineObject.FindObjectsByType<T>(FindMode.IncludeInactive).First(c => c.GameObject.Name == name);
+
+    [Fact]
+    public void The_main_page_opens_the_panel_with_the_records_and_its_battle_button_loads_the_endless_scene()
+    {
+        _store.SetInt("EndlessTankHighScore", 3200);
+        _host.Start();
+        _host.RunFrames(2);
+
+        Named<Button>("Endless").Press();
+        var panel = EngineObject.FindObjectsByType<EndlessModePanelController>(FindMode.IncludeInactive).Single();
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.False(Named<RectTransform>("MainPage").GameObject.ActiveSelf);
+        Assert.Equal("رکورد شما: 3200", panel.armoredScoreText!.Content);
+
+        Named<Button>("EndlessLeaderboard").Press();
+        var board = EngineObject.FindObjectsByType<OnlineLeaderboardController>(FindMode.IncludeInactive).Single();
+        Assert.True(board.panelRoot!.ActiveSelf);
+        // The board's buttons wait for its load, which finds no server.
+        Assert.True(_host.StepUntil(() => !board.IsLoading, 600));
+        board.closeButton!.Press();
+        Assert.False(board.panelRoot.ActiveSelf);
+        Assert.True(panel.GameObject.ActiveSelf);
+
+        Named<Button>("EndlessPlay").Press();
+        Assert.True(_host.StepUntil(() => SceneManager.ActiveScene.Name == "endless tanks battle", 5));
+    }
+}
