@@ -62,6 +62,24 @@ public sealed class EndlessProjectileTests : GameTest
         Assert.Equal(layer, Fire(Vector3.Zero, Vector3.Forward, team).GameObject.Layer);
 
     [Fact]
+    public void Without_its_team_s_layer_a_shell_logs_and_flies_on_its_current_layer()
+    {
+        Layers.Define(GameLayers.EnemyProjectile, "");
+        try
+        {
+            var shell = Fire(Vector3.Zero, Vector3.Forward, EndlessTeam.Enemy);
+
+            Assert.Equal(0, shell.GameObject.Layer);
+            Assert.Equal("Endless projectile requires the 'EnemyProjectile' physics layer.", Assert.Single(Errors).Message);
+            Assert.True(shell.GetComponent<Rigidbody>()!.Velocity.Z > 59f);
+        }
+        finally
+        {
+            GameLayers.Apply();
+        }
+    }
+
+    [Fact]
     public void Launch_falls_back_to_the_default_speed_lifetime_and_forward_axis()
     {
         var shell = Fire(Vector3.Zero, Vector3.Zero, speed: 0f, lifetime: -1f);

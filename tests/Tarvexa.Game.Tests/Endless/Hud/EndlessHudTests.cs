@@ -1,6 +1,7 @@
 using Tarvexa.Endless;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Audio;
+using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
 
 namespace Tarvexa.Game.Tests.Endless.Hud;
@@ -113,4 +114,86 @@ public sealed class EndlessHudTests : GameTest
     [InlineData(3f, 10f, 0f, 5f)]
     public void Clamp_to_range_gives_the_midpoint_of_an_inverted_range(float value, float minimum, float maximum, float expected) =>
         Assert.Equal(expected, EndlessHud.ClampToRange(value, minimum, maximum));
+
+    private RectTransform PopupSetup(float containerWidth = 1280f)
+    {
+        hud.scorePopupWorldCamera = new GameObject("Camera").AddComponent<Camera>();
+        var container = UiFactory.CreateRect("Popups", canvas.Transform, Vector2.Zero, new Vector2(containerWidth, 720f));
+        hud.scorePopupContainer = container;
+        var template = GameObject.CreateTemplate("Popup");
+        var rect = template.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(100f, 50f);
+        var popup = template.AddComponent<EndlessScorePopup>();
+        popup.popupRect = rect;
+        popup.valueText = UiFactory.CreateText("Value", template.Transform, "", Vector2.Zero, new Vector2(100f, 50f));
+        popup.canvasGroup = template.AddComponent<CanvasGroup>();
+        hud.scorePopupTemplate = template;
+        return container;
+    }
+
+    [Theory]
+    // enemy position (camera at the origin facing +z), earned score, container width, expected place or none
+    [InlineData(0f, -4f, 10f, 5, 1280f, true, 0f, 20f)]          // centre, lifted by the screen offset
+    [InlineData(1000f, -4f, 10f, 5, 1280f, true, 566f, 20f)]     // right edge: half its width plus 24 inside
+    [InlineData(-1000f, 1000f, 10f, 5, 1280f, true, -566f, 311f)]
+    [InlineData(1000f, -4f, 10f, 5, 120f, true, 0f, 20f)]        // too narrow a container: centred across it
+    [InlineData(0f, 0f, -10f, 5, 1280f, false, 0f, 0f)]          // behind the camera
+    [InlineData(0f, -4f, 10f, 0, 1280f, false, 0f, 0f)]          // worth nothing
+    public void A_score_popup_is_placed_over_the_enemy_inside_the_container(float x, float y, float z, int earned,
+        float containerWidth, bool shown, float expectedX, float expectedY)
+    {
+        var container = PopupSetup(containerWidth);
+
+        hud.ShowScorePopup(new Vector3(x, y, z), earned);
+
+        if (!shown)
+        {
+            Assert.Equal(0, container.Transform.ChildCount);
+            return;
+        }
+        Assert.Equal(1, container.Transform.ChildCount);
+        var clone = container.Transform.GetChild(0).GameObject;
+        Assert.Equal("ScorePopup", clone.Name);
+        var place = clone.GetComponent<RectTransform>()!.AnchoredPosition;
+        Assert.Equal(expectedX, place.X, 2);
+        Assert.Equal(expectedY, place.Y, 2);
+    }
+
+    [Fact]
+    public void The_pause_button_follows_the_safe_area_s_upper_right_corner()
+    {
+        hud.pauseButtonRect = hud.pauseButton!.GetComponent<RectTransform>();
+        try
+        {
+            Host.Step();
+            Assert.Equal(new Vector2(-24f, -24f), hud.pauseButtonRect!.AnchoredPosition);
+
+            Screen.SafeArea = new Rect(40f, 0f, Screen.Width - 140f, Screen.Height - 30f);   // a cut-out on the right and top
+            Host.Step();
+
+            Assert.Equal(new Vector2(-124f, -54f), hud.pauseButtonRect.AnchoredPosition);
+        }
+        finally
+        {
+            Screen.SafeArea = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        }
+    }
+
+    [Fact]
+    public void The_results_list_the_run_and_the_record()
+    {
+        hud.resultsPanel = UiFactory.CreateRect("Results", canvas.Transform, Vector2.Zero, new Vector2(300f, 300f)).GameObject;
+        hud.resultsText = Label("Results Text");
+        hud.playerDestroyedOverlay = UiFactory.CreateImage("Destroyed", canvas.Transform, Vector2.Zero, new Vector2(10f, 10f), Color.Red);
+
+        hud.ShowPlayerDestroyed();
+        Assert.True(hud.playerDestroyedOverlay.GameObject.ActiveSelf);
+        hud.ShowResults(7, 23, 1500, 1800, 8);
+
+        Assert.False(hud.playerDestroyedOverlay.GameObject.ActiveSelf);
+        Assert.True(hud.resultsPanel.ActiveSelf);
+        Assert.Equal("موج: 7\nدشمنان منهدم شده: 23\nامتیاز نهایی: 1500\n\nرکورد شما\nبهترین امتیاز: 1800\nبهترین موج: 8", hud.resultsText.Content);
+        hud.TogglePause();
+        Assert.False(hud.IsPaused);
+    }
 }

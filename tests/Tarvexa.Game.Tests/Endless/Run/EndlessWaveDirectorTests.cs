@@ -1,5 +1,6 @@
 using Tarvexa.Endless;
 using Tarvexa.Engine;
+using Tarvexa.Engine.Physics;
 
 namespace Tarvexa.Game.Tests.Endless.Run;
 
@@ -232,5 +233,39 @@ public sealed class EndlessWaveDirectorTests : IDisposable
             Assert.Equal(80f, enemy.Transform.Position.Z, 2);
             Assert.True(Vector3.Dot(enemy.Transform.Forward, Vector3.Back) > 0.5f);
         }
+    }
+
+    [Fact]
+    public void A_ground_enemy_is_set_on_the_ground_below_its_spawn_point_at_its_pivot_height()
+    {
+        rig.Kind("tank");
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, 2f, 80f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 10f);
+        rig.Start();
+        Assert.True(rig.Until(() => rig.Alive == 3));
+
+        Assert.All(rig.Director.ActiveEnemies, enemy => Assert.Equal(2.5f + 0.82f, enemy.Transform.Position.Y, 3));
+    }
+
+    [Fact]
+    public void A_flying_enemy_takes_an_air_point_out_of_view_far_enough_away_and_not_the_last_one_used()
+    {
+        rig.Profile.startingThreatBudget = 12f;
+        rig.Profile.activeEnemyCap = 12;
+        rig.Kind("gunship").flying = true;
+        var usable = new[] { new Vector3(0f, 30f, 90f), new Vector3(40f, 30f, 90f) };
+        foreach (var position in usable.Append(new Vector3(0f, 30f, -100f)).Append(new Vector3(0f, 30f, 20f)))   // + in view, + too near
+        {
+            var point = new GameObject("Air point").Transform;
+            point.Position = position;
+            rig.Director.airSpawnPoints!.Add(point);
+        }
+        rig.Start();
+        Assert.True(rig.Until(() => rig.Alive == 12));
+
+        var spawned = rig.Director.ActiveEnemies.Select(e => e.Transform.Position).ToList();
+        Assert.All(spawned, p => Assert.Contains(p, usable));
+        for (var i = 1; i < spawned.Count; i++) Assert.NotEqual(spawned[i - 1], spawned[i]);
     }
 }
