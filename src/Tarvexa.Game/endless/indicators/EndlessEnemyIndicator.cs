@@ -4,6 +4,7 @@ using Tarvexa.Engine.UI;
 namespace Tarvexa.Endless;
 
 /// <summary>One enemy's marker: a pulsing mark above it while in view, or an arrow at the screen edge pointing toward it.</summary>
+[DisallowMultipleComponent]
 public sealed class EndlessEnemyIndicator : Behaviour
 {
     public const string MissingReferenceError = "Endless enemy indicator is missing an authored UI reference.";

@@ -7,6 +7,7 @@ namespace Tarvexa.Endless;
 /// Adds the outline material to chosen renderers while the health belongs to a live enemy. The material lists are
 /// made once, so switching only swaps shared lists and never instances a material.
 /// </summary>
+[DisallowMultipleComponent]
 public sealed class EndlessEnemyOutline : Behaviour
 {
     // Authored References
