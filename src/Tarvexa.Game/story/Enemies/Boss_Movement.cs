@@ -15,6 +15,7 @@ public sealed class Boss_Movement : Behaviour
     public const int HelicopterAmmo = 100000;
     public const float DestroyDelay = 3f;
     public const float BurstDelay = 2f;
+    public const int WinDelaySeconds = 2;
     public const float FallSpeed = 12f;
     public const float FallSpinDegreesPerSecond = 200f;
     private static readonly float[] BurstGaps = [0.1f, 0.2f, 0.1f, 0.2f, 0.1f, 0.1f];
@@ -211,7 +212,7 @@ public sealed class Boss_Movement : Behaviour
         }
         if (FindFirstObjectByType<StarManager>(FindMode.ActiveEnabled) is { } stars && stars)
             for (var i = 0; i < StarManager.MaxStars; i++) stars.AddStar();
-        if (win) win!.winWithTimer((int)BurstDelay);
+        if (win) win!.winWithTimer(WinDelaySeconds);
     }
 
     private void Fall()

@@ -17,10 +17,10 @@ public sealed class GasHandleManager : Behaviour
     public float yRotation;
     public float zRotation;
 
-    /// <summary>Starts a turn; a second call during a turn does nothing.</summary>
+    /// <summary>Starts a turn; a call during a turn does nothing, also during a later one (turns never overlap).</summary>
     public void Rotate()
     {
-        if (isRotating && !isFinished) return;
+        if (isRotating) return;
         isRotating = true;
         StartSequence(Turn());
     }

@@ -100,6 +100,11 @@ public sealed class TimedScriptTests : IDisposable
         Assert.False(valve.isRotating);
         Assert.Equal(90f, valve.zRotation, 2);
         valve.Rotate();
+        _game.Frames(5);
+        valve.Rotate();                     // a press during a later turn is ignored as well
+        _game.Frames(6);
+        Assert.Equal(2, finished);
+        Assert.Equal(180f, valve.zRotation, 2);
         _game.Frames(11);
         Assert.Equal(2, finished);
     }
