@@ -21,6 +21,7 @@ public sealed class ItemManager : Behaviour
     public Tarvexa.Engine.Audio.AudioSource? Alarm;
     public GameObject? FailedMenue;
     public bool analyticsFailureReported;
+    private bool missingCarLogged;
 
     protected override void OnStart()
     {
@@ -68,7 +69,12 @@ public sealed class ItemManager : Behaviour
         }
         FailedMenue?.SetActive(true);
         if (GameObject.FindWithTag("Player")?.GetComponent<WQPCarControllerV2>() is { } car) car.canControl = false;
-        else Log.Error("ItemManager found no car controller on the object tagged Player.", this);
+        else if (!missingCarLogged)
+        {
+            // The step repeats every fuel interval; one line says it all.
+            missingCarLogged = true;
+            Log.Error("ItemManager found no car controller on the object tagged Player.", this);
+        }
         Time.TimeScale = OutOfFuelTimeScale;
     }
 

@@ -18,7 +18,7 @@ public sealed class FuelAndPickupTests : IDisposable
         _level.Dispose();
     }
 
-    private void StartFuelLevel(int storedScore = 0)
+    private void StartFuelLevel(int storedScore = 0, bool carController = true)
     {
         _level.Game.Store.SetInt(GarageKeys.AllScore, storedScore);
         _level.Start(() =>
@@ -36,7 +36,7 @@ public sealed class FuelAndPickupTests : IDisposable
             var car = new GameObject("Car") { Tag = "Player" };
             car.AddComponent<Rigidbody>().UseGravity = false;
             car.AddComponent<BoxCollider>();
-            _car = car.AddComponent<WQPCarControllerV2>();
+            if (carController) _car = car.AddComponent<WQPCarControllerV2>();
             car.AddComponent<ItemTrigger>();
         });
     }
@@ -59,6 +59,17 @@ public sealed class FuelAndPickupTests : IDisposable
         _level.Frames(20);
         Assert.True(_items.TotalFuel < -1);
         Assert.Single(_level.Game.Analytics.Events, e => e.Kind == "Fail");
+    }
+
+    [Fact]
+    public void Running_dry_without_a_car_controller_logs_it_once_while_the_step_repeats()
+    {
+        StartFuelLevel(carController: false);
+        _level.Frames(340);
+
+        Assert.True(_items.TotalFuel < -3);
+        Assert.True(_items.FailedMenue!.ActiveSelf);
+        Assert.Single(_level.Game.LogSink.Entries, e => e.Message.Contains("no car controller", StringComparison.Ordinal));
     }
 
     [Fact]
