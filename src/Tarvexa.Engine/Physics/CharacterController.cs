@@ -57,7 +57,7 @@ public sealed class CharacterController : ColumnCollider
 
         var scale = PhysicsWorld.AbsoluteScale(transform);
         var offset = Vector3.Scale(Center, scale);
-        var start = previous + offset;
+        var start = PushOut(previous + offset);
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         var climb = horizontal.SqrMagnitude > 1e-10f && motion.Y <= 0f ? StepOffset : 0f;
 
@@ -156,12 +156,18 @@ public sealed class CharacterController : ColumnCollider
         return ground.Normal.Y >= MathF.Cos(SlopeLimit * MathF.PI / 180f);
     }
 
+    /// <summary>Out of whatever solid geometry the capsule was put into (by a spawn point, a teleport or a moving part).</summary>
+    private Vector3 PushOut(Vector3 position)
+    {
+        var (r, length) = CapsuleSize(CapsuleDirection.Y, PhysicsWorld.AbsoluteScale(Transform));
+        return World!.Queries.PushOutCapsule(position, r, length * 0.5f, Skin, PhysicsLayers.GetCollisionMask(GameObject.Layer), Transform);
+    }
+
     private bool Cast(Vector3 position, Vector3 direction, float distance, out RaycastHit hit)
     {
         var (r, length) = CapsuleSize(CapsuleDirection.Y, PhysicsWorld.AbsoluteScale(Transform));
-        var half = Vector3.Up * (length * 0.5f);
-        return World!.Queries.CapsuleCast(position - half, position + half, r, direction, distance + Skin,
-            PhysicsLayers.GetCollisionMask(GameObject.Layer), QueryTriggerInteraction.Ignore, out hit, this);
+        return World!.Queries.SweepCapsuleSolid(position, r, length * 0.5f, direction, distance + Skin,
+            PhysicsLayers.GetCollisionMask(GameObject.Layer), Transform, out hit);
     }
 
     private void Report(RaycastHit hit, Vector3 direction, float length)

@@ -92,4 +92,61 @@ public class CharacterControllerTests : PhysicsTest
         if (climbs) Assert.True(height > 1.5f, $"climbed to {height}");
         else Assert.True(height < 0.6f, $"stayed below, at {controller.Transform.Position}");
     }
+    [Theory, InlineData(-0.1f), InlineData(-0.2f)]
+    public void A_controller_starting_a_little_inside_the_ground_stands_on_it(float feetY)
+    {
+        Ground();
+        var go = new GameObject("walker");
+        go.Transform.Position = new Vector3(0f, feetY, 0f);
+        var controller = go.AddComponent<CharacterController>();
+        controller.Center = new Vector3(0f, 1f, 0f);
+        var fall = 0f;
+        for (var i = 0; i < 100; i++)
+        {
+            fall = controller.IsGrounded ? 0f : fall + 20f * 0.02f;
+            controller.Move(Vector3.Down * fall * 0.02f);
+            Steps(1);
+        }
+        Assert.True(controller.Transform.Position.Y > -0.5f, $"sank to {controller.Transform.Position.Y}");
+        Assert.InRange(controller.Transform.Position.Y, -0.01f, 0.05f);
+        Assert.True(controller.IsGrounded);
+    }
+
+    [Fact]
+    public void A_controller_starting_inside_a_wall_is_pushed_out_sideways_and_then_blocked_by_it()
+    {
+        Ground();
+        // The wall's face is at x = 0.2; the capsule reaches to x = 0.4.
+        Box("wall", new Vector3(0.7f, 1f, 0f), new Vector3(1f, 2f, 10f));
+        var controller = Walker(new Vector3(0f, 0.02f, 0f));
+
+        var fall = 0f;
+        for (var i = 0; i < 50; i++)
+        {
+            fall = controller.IsGrounded ? -0.5f : fall - 9.81f * 0.02f;
+            controller.Move(new Vector3(3f, fall, 0f) * 0.02f);
+            Steps(1);
+        }
+
+        var position = controller.Transform.Position;
+        Assert.InRange(position.X, -0.25f, -0.19f);
+        Assert.InRange(position.Y, -0.01f, 0.05f);
+        Assert.InRange(position.Z, -0.01f, 0.01f);
+        Assert.True((controller.CollisionFlags & CollisionFlags.Sides) != 0);
+    }
+
+    [Fact]
+    public void A_controller_put_into_the_ground_by_its_transform_between_steps_climbs_back_onto_it()
+    {
+        Ground();
+        var controller = Walker(new Vector3(0f, 0.02f, 0f));
+        Walk(controller, 20);
+
+        controller.Transform.Position = new Vector3(controller.Transform.Position.X, -0.5f, controller.Transform.Position.Z);
+        Walk(controller, 50);
+
+        Assert.InRange(controller.Transform.Position.Y, -0.01f, 0.05f);
+        Assert.True(controller.Transform.Position.Z > 4f, $"walked on: {controller.Transform.Position}");
+        Assert.True(controller.IsGrounded);
+    }
 }

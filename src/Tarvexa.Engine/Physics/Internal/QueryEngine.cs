@@ -8,7 +8,7 @@ namespace Tarvexa.Engine.Physics.Internal;
 /// Ray, sweep and overlap queries over a world's colliders. Filters are made once and read the query's settings
 /// from fields, so a query allocates nothing. Queries run on the main thread, one at a time.
 /// </summary>
-internal sealed class QueryEngine
+internal sealed partial class QueryEngine
 {
     private readonly PhysicsWorld world;
     private readonly DynamicTree.RayCastFilterPre rayPre;
@@ -34,6 +34,7 @@ internal sealed class QueryEngine
         sweepPre = Accept;
         sweepPost = result => result.Normal.LengthSquared() > 0f;
         sweepCollect = Collect;
+        solidSweepPost = AcceptSolidHit;
     }
 
     private void Setup(int layerMask, QueryTriggerInteraction triggers, Collider? ignore = null, Rigidbody? ignoreBody = null)
@@ -49,6 +50,7 @@ internal sealed class QueryEngine
         };
         ignored = ignore;
         ignoredBody = ignoreBody;
+        ignoredTree = null;
     }
 
     private bool Accept(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Accept(shape.Collider);
@@ -57,7 +59,8 @@ internal sealed class QueryEngine
         (mask & (1 << collider.GameObject.Layer)) != 0
         && (hitTriggers || !collider.IsTrigger)
         && !ReferenceEquals(collider, ignored)
-        && (ignoredBody == null || !ReferenceEquals(collider.Body, ignoredBody));
+        && (ignoredBody == null || !ReferenceEquals(collider.Body, ignoredBody))
+        && (ignoredTree == null || !collider.Transform.IsChildOf(ignoredTree));
 
     /// <summary>Nearest hit; a collider the ray starts inside is passed through.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers,
