@@ -5,7 +5,7 @@ using Tarvexa.Scenes;
 
 namespace Tarvexa.Scenes.Tests.Story;
 
-/// <summary>A stand-in tank level played headless: the tank holds still under fire, then its cannon clears the enemies.</summary>
+/// <summary>A stand-in tank level played headless: the tank holds still under fire, then the enemies are cleared and the level ends.</summary>
 public sealed class TankLevelTests : IDisposable
 {
     private readonly QueuedInputSource _input = new();
@@ -39,8 +39,12 @@ public sealed class TankLevelTests : IDisposable
         Assert.Equal(3, EngineObject.FindObjectsByType<tank_enemy>().Length);
         Assert.True(EngineObject.FindFirstObjectByType<shooterScoreSystem>()!.isTank);
 
+        Assert.Null(EngineObject.FindFirstObjectByType<Win>());
         foreach (var enemy in EngineObject.FindObjectsByType<tank_enemy>()) enemy.takDamage();
         Assert.Equal(3, EngineObject.FindFirstObjectByType<StarManager>()!.stars);
         Assert.Empty(EngineObject.FindObjectsByType<tank_enemy>());
+        _host.RunFrames(1);
+        Assert.True(EngineObject.FindFirstObjectByType<Win>()!.endLevelInfoStored);
+        Assert.Equal(0f, Time.TimeScale);
     }
 }
