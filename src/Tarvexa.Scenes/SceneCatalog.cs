@@ -5,6 +5,7 @@ using Tarvexa.Scenes.Admin;
 using Tarvexa.Scenes.Drive;
 using Tarvexa.Scenes.Endless.Battle;
 using Tarvexa.Scenes.Endless.Player;
+using Tarvexa.Scenes.NavBattle;
 using Tarvexa.Scenes.Proving;
 using Tarvexa.Scenes.Sandbox;
 using Tarvexa.Scenes.Story;
@@ -22,6 +23,7 @@ public static class SceneCatalog
         registry.Register(DriveTestScene.Name, DriveTestScene.Path, DriveTestScene.Build);
         registry.Register(EndlessSandboxScene.Name, EndlessSandboxScene.Path, EndlessSandboxScene.Build);
         registry.Register(EndlessPlayerTestScene.Name, EndlessPlayerTestScene.Path, EndlessPlayerTestScene.Build);
+        registry.Register(NavBattleScene.Name, NavBattleScene.Path, NavBattleScene.Build);
 #if TARVEXA_ADMIN_BUILD
         registry.Register(AdminConsoleScene.Name, AdminConsoleScene.Path, AdminConsoleScene.Build);
 #endif
