@@ -8,8 +8,8 @@ using Tarvexa.Scenes.StandIns;
 namespace Tarvexa.Scenes.NavBattle;
 
 /// <summary>
-/// The nav-mesh tank battle ground: enemy tanks roll in from the far gate, chase the player's tank round the
-/// blocks and shoot; Space deploys a turret, Fire1 launches a rocket.
+/// The nav-mesh tank battle ground: one enemy tank holds the field and more roll in from the far gate; they
+/// chase the player's tank round the blocks and shoot. Space deploys a turret, Fire1 launches a rocket.
 /// </summary>
 public static class NavBattleScene
 {
@@ -18,6 +18,7 @@ public static class NavBattleScene
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, -14f);
     public static readonly Vector3 Gate = new(0f, 0f, 22f);
+    public static readonly Vector3 FirstEnemy = new(-4f, 0f, 0f);
 
     public static void Build(Scene scene)
     {
@@ -36,12 +37,16 @@ public static class NavBattleScene
         var player = NavBattleTemplates.Player(PlayerStart);
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 60f;
-        camera.AddComponent<StandInFollowCamera>().target = player.Transform;
+        var follow = camera.AddComponent<StandInFollowCamera>();
+        follow.target = player.Transform;
+        follow.offset = new Vector3(0f, 9f, -13f);
 
         var gate = new GameObject("Gate").Transform;
         gate.Position = Gate;
+        var enemy = NavBattleTemplates.EnemyTank(player.Transform);
+        EngineObject.Instantiate(enemy, FirstEnemy, Quaternion.Euler(0f, 180f, 0f)).SetActive(true);
         var generator = new GameObject("EnemyGenerator").AddComponent<EnemyGenerator_Endless>();
-        generator.prefabs = [NavBattleTemplates.EnemyTank(player.Transform)];
+        generator.prefabs = [enemy];
         generator.spawnPoint = gate;
         Hud();
     }
