@@ -6,6 +6,7 @@ using Tarvexa.Scenes.Drive;
 using Tarvexa.Scenes.Endless.Battle;
 using Tarvexa.Scenes.Endless.Player;
 using Tarvexa.Scenes.Garage;
+using Tarvexa.Scenes.NavBattle;
 using Tarvexa.Scenes.Proving;
 using Tarvexa.Scenes.Sandbox;
 using Tarvexa.Scenes.Story;
@@ -24,6 +25,7 @@ public static class SceneCatalog
         registry.Register(EndlessSandboxScene.Name, EndlessSandboxScene.Path, EndlessSandboxScene.Build);
         registry.Register(EndlessPlayerTestScene.Name, EndlessPlayerTestScene.Path, EndlessPlayerTestScene.Build);
         registry.Register(GarageScene.Name, GarageScene.Path, GarageScene.Build);
+        registry.Register(NavBattleScene.Name, NavBattleScene.Path, NavBattleScene.Build);
 #if TARVEXA_ADMIN_BUILD
         registry.Register(AdminConsoleScene.Name, AdminConsoleScene.Path, AdminConsoleScene.Build);
 #endif

@@ -4,7 +4,8 @@ namespace Tarvexa.Engine.Input;
 /// What game code asks about input: keys, the mouse (origin at the bottom left), touches (the
 /// mouse is finger 0), the named axes "Horizontal", "Vertical", "Mouse X" and "Mouse Y", named
 /// buttons ("Fire1" and the on-screen buttons such as "gaz"), the on-screen joystick and the back key.
-/// Axes and buttons combine the desktop bindings with the on-screen controls: the stronger wins.
+/// Axes and buttons combine the desktop bindings with the on-screen controls: the stronger wins. An axis fed by
+/// an enabled on-screen track pad reads the pad alone, so the mouse turns it only by dragging on the pad.
 /// </summary>
 public static class Input
 {
@@ -47,16 +48,21 @@ public static class Input
         }
     }
 
-    public static float GetAxis(string axisName) => axisName switch
+    public static float GetAxis(string axisName)
     {
-        "Horizontal" => Stronger(State.SmoothedHorizontal, VirtualControls.TouchedJoystickVector().X),
-        "Vertical" => Stronger(State.SmoothedVertical, VirtualControls.TouchedJoystickVector().Y),
-        _ => GetAxisRaw(axisName),
-    };
+        if (VirtualControls.TryReadAxis(axisName, out var fed)) return fed;
+        return axisName switch
+        {
+            "Horizontal" => Stronger(State.SmoothedHorizontal, VirtualControls.TouchedJoystickVector().X),
+            "Vertical" => Stronger(State.SmoothedVertical, VirtualControls.TouchedJoystickVector().Y),
+            _ => GetAxisRaw(axisName),
+        };
+    }
 
     /// <summary>The axis without the keys' ramp: -1, 0 or 1 from keys, the stick's own value when touched.</summary>
     public static float GetAxisRaw(string axisName)
     {
+        if (VirtualControls.TryReadAxis(axisName, out var fed)) return fed;
         switch (axisName)
         {
             case "Horizontal": return Stronger(State.RawKeyAxis(axisName), VirtualControls.TouchedJoystickVector().X);

@@ -16,11 +16,19 @@ public interface IVirtualJoystick
     Vector2 TouchVector { get; }
 }
 
+/// <summary>An on-screen control that feeds named axes; while enabled it is the only source of those axes.</summary>
+public interface IVirtualAxes
+{
+    /// <summary>The axis value when this control feeds the named axis.</summary>
+    bool TryRead(string axisName, out float value);
+}
+
 /// <summary>The on-screen controls currently enabled; they add themselves when enabled and leave when disabled.</summary>
 public static class VirtualControls
 {
     private static readonly List<IVirtualButton> ButtonList = new();
     private static readonly List<IVirtualJoystick> JoystickList = new();
+    private static readonly List<IVirtualAxes> AxesList = new();
 
     public static IReadOnlyList<IVirtualButton> Buttons => ButtonList;
     public static IReadOnlyList<IVirtualJoystick> Joysticks => JoystickList;
@@ -38,6 +46,27 @@ public static class VirtualControls
     }
 
     public static void Remove(IVirtualJoystick joystick) => JoystickList.Remove(joystick);
+
+    public static void Add(IVirtualAxes axes)
+    {
+        if (!AxesList.Contains(axes)) AxesList.Add(axes);
+    }
+
+    public static void Remove(IVirtualAxes axes) => AxesList.Remove(axes);
+
+    /// <summary>The value of a named axis fed by an on-screen control: the strongest of those that feed it.</summary>
+    public static bool TryReadAxis(string axisName, out float value)
+    {
+        value = 0f;
+        var fed = false;
+        foreach (var axes in AxesList)
+        {
+            if (!axes.TryRead(axisName, out var own)) continue;
+            if (!fed || MathF.Abs(own) > MathF.Abs(value)) value = own;
+            fed = true;
+        }
+        return fed;
+    }
 
     /// <summary>The vector of the first touched stick, or zero.</summary>
     public static Vector2 TouchedJoystickVector()
@@ -60,5 +89,6 @@ public static class VirtualControls
     {
         ButtonList.Clear();
         JoystickList.Clear();
+        AxesList.Clear();
     }
 }

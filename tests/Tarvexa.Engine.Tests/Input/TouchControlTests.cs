@@ -31,6 +31,36 @@ public class TouchControlTests : UiTest
     }
 
     [Fact]
+    public void A_track_pad_feeding_the_mouse_axes_turns_them_only_by_a_drag_that_starts_on_it()
+    {
+        var pad = Control<TouchTrackPad>("Pad", Vector2.Zero, new Vector2(1280, 720));
+        (pad.HorizontalAxis, pad.VerticalAxis) = ("Mouse X", "Mouse Y");
+        Control<TouchButton>("Fire", new Vector2(500, -250), new Vector2(120, 120));
+        Host.Step();
+
+        Frame(InputEvent.MouseMove(new Vector2(900, 500)));
+        Frame(InputEvent.MouseMove(new Vector2(300, 100)));
+        Assert.Equal((0f, 0f), (Keys.GetAxis("Mouse X"), Keys.GetAxisRaw("Mouse Y")));
+
+        Frame(InputEvent.MouseDown(new Vector2(300, 100)));
+        Frame(InputEvent.MouseMove(new Vector2(340, 90)));
+        Assert.Equal((4f, -1f), (Keys.GetAxis("Mouse X"), Keys.GetAxis("Mouse Y")));
+        Frame();
+        Assert.Equal(0f, Keys.GetAxis("Mouse X"));
+        Frame(InputEvent.MouseUp(new Vector2(340, 90)));
+
+        // A drag that starts on a control above the pad leaves the axes alone.
+        Frame(InputEvent.MouseDown(new Vector2(1140, 110)));
+        Frame(InputEvent.MouseMove(new Vector2(1040, 110)));
+        Assert.Equal(0f, Keys.GetAxis("Mouse X"));
+        Frame(InputEvent.MouseUp(new Vector2(1040, 110)));
+
+        pad.Enabled = false;
+        Frame(InputEvent.MouseMove(new Vector2(1140, 110)));
+        Assert.Equal(10f, Keys.GetAxis("Mouse X"), 3);
+    }
+
+    [Fact]
     public void Named_buttons_hold_by_touch_or_by_their_keys_and_report_through_the_facade()
     {
         var gaz = Control<TouchButton>("Gaz", new Vector2(300, 0), new Vector2(100, 100));

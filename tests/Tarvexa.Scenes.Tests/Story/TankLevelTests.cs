@@ -5,7 +5,7 @@ using Tarvexa.Scenes;
 
 namespace Tarvexa.Scenes.Tests.Story;
 
-/// <summary>A stand-in tank level played headless: the tank holds still under fire, then its cannon clears the enemies.</summary>
+/// <summary>A stand-in tank level played headless: the tank holds still under fire, then the enemies are cleared and the level ends.</summary>
 public sealed class TankLevelTests : IDisposable
 {
     private readonly QueuedInputSource _input = new();
@@ -39,8 +39,47 @@ public sealed class TankLevelTests : IDisposable
         Assert.Equal(3, EngineObject.FindObjectsByType<tank_enemy>().Length);
         Assert.True(EngineObject.FindFirstObjectByType<shooterScoreSystem>()!.isTank);
 
+        Assert.Null(EngineObject.FindFirstObjectByType<Win>());
         foreach (var enemy in EngineObject.FindObjectsByType<tank_enemy>()) enemy.takDamage();
         Assert.Equal(3, EngineObject.FindFirstObjectByType<StarManager>()!.stars);
         Assert.Empty(EngineObject.FindObjectsByType<tank_enemy>());
+        _host.RunFrames(1);
+        Assert.True(EngineObject.FindFirstObjectByType<Win>()!.endLevelInfoStored);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_aiming_camera_turns_only_while_dragging_outside_the_on_screen_controls()
+    {
+        _host.Start("5-6");
+        _host.RunFrames(30);
+        var camera = EngineObject.FindFirstObjectByType<VKDCameraXMIN>()!;
+        var pitch = camera.y;
+
+        Frame(InputEvent.MouseMove(new Vector2(900f, 500f)));
+        Frame(InputEvent.MouseMove(new Vector2(700f, 420f)));
+        Assert.Equal((0f, pitch), (camera.x, camera.y));
+
+        Frame(InputEvent.MouseDown(new Vector2(700f, 420f)));
+        Frame(InputEvent.MouseMove(new Vector2(740f, 420f)));
+        Frame(InputEvent.MouseMove(new Vector2(760f, 400f)));
+        Frame(InputEvent.MouseUp(new Vector2(760f, 400f)));
+        Assert.Equal(60f * 0.1f * 250f * 0.02f, camera.x, 2);
+        Assert.Equal(pitch + 20f * 0.1f * 120f * 0.02f, camera.y, 2);
+
+        // A drag begun on the fire button aims nothing.
+        var button = EngineObject.FindObjectsByType<TouchButton>().Single(b => b.ButtonName == "Fire1").RectTransform;
+        var fire = RectTransformUtility.LocalPointToScreenPoint(button, button.Rect.Center);
+        var before = camera.x;
+        Frame(InputEvent.MouseDown(fire));
+        Frame(InputEvent.MouseMove(fire + new Vector2(-80f, 0f)));
+        Frame(InputEvent.MouseUp(fire + new Vector2(-80f, 0f)));
+        Assert.Equal(before, camera.x);
+    }
+
+    private void Frame(params InputEvent[] events)
+    {
+        foreach (var e in events) _input.Enqueue(e);
+        _host.Step();
     }
 }

@@ -40,6 +40,7 @@ public static class PlayerTankBuilder
         tank.touchControlsPanel = hud.ControlCanvas;
         tank.effect_dead = TankEffects.Smoke("Tank Wreck Smoke", 3f);
         tank.GotHealth = TankEffects.Flash("Got Health", Color.FromBytes(90, 230, 110), 0.6f);
+        TankHud.AddAimPad(hud.ControlCanvas.Transform);
         TankHud.AddHealth(tank, hud.ControlCanvas.Transform);
 
         var gun = Turret(hull.Transform, body);

@@ -5,10 +5,20 @@ using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Story.Tanks;
 
-/// <summary>The tank level's HUD pieces: health icons and count, the fire button, the aim reticle and the reload ring.</summary>
+/// <summary>The tank level's HUD pieces: the aim pad, health icons and count, the fire button, the aim reticle and the reload ring.</summary>
 public static class TankHud
 {
     private static readonly Color HealthRed = Color.FromBytes(230, 70, 60);
+
+    /// <summary>A pad over the whole screen, behind the other controls, whose drag feeds "Mouse X" and "Mouse Y".</summary>
+    public static void AddAimPad(Transform canvas)
+    {
+        var area = SceneUi.Fill("AimPad", canvas);
+        area.Transform.SetAsFirstSibling();
+        var pad = area.GameObject.AddComponent<TouchTrackPad>();
+        pad.HorizontalAxis = "Mouse X";
+        pad.VerticalAxis = "Mouse Y";
+    }
 
     public static void AddHealth(VKDTankController tank, Transform canvas)
     {

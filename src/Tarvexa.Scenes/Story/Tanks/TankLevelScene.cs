@@ -8,7 +8,7 @@ namespace Tarvexa.Scenes.Story.Tanks;
 
 /// <summary>
 /// A stand-in story tank level: the player's tank drives up the strip past three enemy tanks that fire back;
-/// each kill earns a star, a health crate heals, and driving into the flag wins.
+/// each kill earns a star, a health crate heals, and the level is won once no enemy tank is left.
 /// </summary>
 public static class TankLevelScene
 {
@@ -32,10 +32,7 @@ public static class TankLevelScene
         manager._loadingHandler = loading;
 
         var hud = LevelHudBuilder.Build(spec, stars, manager);
-        hud.ControlCanvas.Transform.Find("HintPlate/Hint")!.GetComponent<Text>()!.Content = "با کشیدن نشانه بگیر، تانک‌ها را بزن و به پرچم برس";
-        var win = ArenaBuilder.BuildGoal();
-        win.CanvansWin = hud.WinPanel;
-        win.CanvansControl = hud.ControlCanvas;
+        hud.ControlCanvas.Transform.Find("HintPlate/Hint")!.GetComponent<Text>()!.Content = "با کشیدن نشانه بگیر و همهٔ تانک‌ها را بزن";
 
         var player = PlayerTankBuilder.Build(new Vector3(0f, 0.2f, ArenaBuilder.StartZ), hud);
         var score = rules.AddComponent<shooterScoreSystem>();
@@ -44,10 +41,25 @@ public static class TankLevelScene
         var shell = EnemyTankBuilder.ShellTemplate();
         for (var i = 0; i < EnemyZ.Length; i++)
             EnemyTankBuilder.Build(new Vector3(i % 2 == 0 ? -4f : 4f, 0f, EnemyZ[i]), player.Transform, shell);
-        HealthCrate(new Vector3(3f, 0.6f, -8f));
+        var crate = HealthCrate(new Vector3(3f, 0.6f, -8f));
+        LevelEnd(hud, crate);
     }
 
-    private static void HealthCrate(Vector3 at)
+    /// <summary>With the enemy tanks gone the crate goes and the hidden win switch turns on, completing the level.</summary>
+    private static void LevelEnd(LevelHudBuilder.Hud hud, GameObject crate)
+    {
+        var cleared = new GameObject("LevelCleared");
+        cleared.SetActive(false);
+        var win = cleared.AddComponent<Win>();
+        win.CanvansWin = hud.WinPanel;
+        win.CanvansControl = hud.ControlCanvas;
+        cleared.AddComponent<OnDisableEvent>().enableEvent.Bind(win, w => w.win());
+        var end = new GameObject("Endgame").AddComponent<Endgame>();
+        end.obj1 = crate;
+        end.obj100 = cleared;
+    }
+
+    private static GameObject HealthCrate(Vector3 at)
     {
         var crate = Primitives.Create(PrimitiveMesh.Box, new Material("Health Crate") { Color = Color.FromBytes(220, 60, 60) }, "Health Crate");
         crate.Tag = VKDTankController.HealthTag;
@@ -55,5 +67,6 @@ public static class TankLevelScene
         crate.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
         crate.AddComponent<BoxCollider>().IsTrigger = true;
         crate.AddComponent<StandIns.StandInSpinner>();
+        return crate;
     }
 }
