@@ -34,7 +34,7 @@ public static class Menu3DScene
 
         GalleryContent.AddTo(scene, mainPage);
         var diary = DiaryContent.AddTo(scene, mainPage);
-        NotificationsContent.AddTo(scene, Path, mainPage, diary.GameObject, diary);
+        var reminders = NotificationsContent.AddTo(scene, Path, mainPage, diary.GameObject, diary);
         ShareContent.AddTo(scene, mainPage);
         OtherGamesContent.AddTo(scene, mainPage);
         TutorialOverlayContent.AddTo(scene, mainPage, missionPage);
@@ -44,7 +44,7 @@ public static class Menu3DScene
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
         OnlineSceneContent.AddTo(scene);
         var (_, leaderboard) = OnlinePanelsContent.AddTo(scene, mainPage.Transform.Find("StarTotal")?.GameObject);
-        EndlessPanelBuilder.Build(canvas.Transform, mainPage, leaderboard);
+        reminders.Routes.doraridPanelController = EndlessPanelBuilder.Build(canvas.Transform, mainPage, leaderboard);
     }
 
     private static GameObject BuildBackdrop()

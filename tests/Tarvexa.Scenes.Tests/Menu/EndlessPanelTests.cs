@@ -1,6 +1,7 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Networking;
 using Tarvexa.Engine.UI;
+using Tarvexa.Notifications;
 using Tarvexa.Online;
 
 namespace Tarvexa.Scenes.Tests.Menu;
@@ -16,6 +17,8 @@ public sealed class EndlessPanelTests : IDisposable
         Settings.Store = _store;
         Http.Transport = new ScriptedHttpTransport();
         _host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
+        // Start-up hooks clear what an earlier menu left in static state, as the game's own start does.
+        _host.Runtime.AddStartupHooks(typeof(EndlessModePanelController).Assembly);
     }
 
     public void Dispose()
@@ -52,5 +55,25 @@ public sealed class EndlessPanelTests : IDisposable
 
         Named<Button>("EndlessPlay").Press();
         Assert.True(_host.StepUntil(() => SceneManager.ActiveScene.Name == "endless tanks battle", 5));
+    }
+
+    [Fact]
+    public void A_tapped_endless_reminder_opens_the_panel_through_its_controller_and_the_way_back_restores_the_main_page()
+    {
+        _store.SetInt("EndlessTankHighScore", 75);
+        _host.Start();
+        _host.RunFrames(2);
+        var routes = EngineObject.FindObjectsByType<LocalNotificationRouteRegistry>(FindMode.IncludeInactive).Single();
+        var panel = EngineObject.FindObjectsByType<EndlessModePanelController>(FindMode.IncludeInactive).Single();
+        Assert.Same(panel, routes.doraridPanelController);
+
+        Assert.True(routes.TryOpenRoute("vuredoz_arav"));
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.False(Named<RectTransform>("MainPage").GameObject.ActiveSelf);
+        Assert.Equal("رکورد شما: 75", panel.armoredScoreText!.Content);
+
+        Assert.True(routes.TryOpenRoute("main_menu"));
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.True(Named<RectTransform>("MainPage").GameObject.ActiveSelf);
     }
 }
