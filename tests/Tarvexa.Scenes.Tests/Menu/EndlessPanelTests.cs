@@ -10,11 +10,15 @@ namespace Tarvexa.Scenes.Tests.Menu;
 public sealed class EndlessPanelTests : IDisposable
 {
     private readonly MemorySettingsStore _store = new();
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tarvexa-endless-" + Guid.NewGuid().ToString("N"));
+    private readonly DesktopLocalNotifications _notifications;
     private readonly HeadlessHost _host;
 
     public EndlessPanelTests()
     {
         Settings.Store = _store;
+        _notifications = new DesktopLocalNotifications(Path.Combine(_folder, DesktopLocalNotifications.FileName));
+        LocalNotifications.Platform = _notifications;
         Http.Transport = new ScriptedHttpTransport();
         _host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
         // Start-up hooks clear what an earlier menu left in static state, as the game's own start does.
@@ -26,6 +30,7 @@ public sealed class EndlessPanelTests : IDisposable
         _host.Dispose();
         Settings.Store = new MemorySettingsStore();
         Http.Transport = HttpClientTransport.Shared;
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
     private static T Named<T>(string name) where T : Component =>
@@ -37,10 +42,12 @@ public sealed class EndlessPanelTests : IDisposable
         _store.SetInt("EndlessTankHighScore", 3200);
         _host.Start();
         _host.RunFrames(2);
+        Assert.DoesNotContain(_notifications.Scheduled, e => e.Notification.IntentData == "vuredoz_arav");
 
         Named<Button>("Endless").Press();
         var panel = EngineObject.FindObjectsByType<EndlessModePanelController>(FindMode.IncludeInactive).Single();
         Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.Contains(_notifications.Scheduled, e => e.Notification.IntentData == "vuredoz_arav");
         Assert.False(Named<RectTransform>("MainPage").GameObject.ActiveSelf);
         Assert.Equal("رکورد شما: 3200", panel.armoredScoreText!.Content);
 
