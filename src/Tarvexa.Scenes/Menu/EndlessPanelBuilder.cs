@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.UI;
+using Tarvexa.Notifications;
 using Tarvexa.Online;
 using Tarvexa.Scenes.Shared;
 
@@ -9,13 +10,14 @@ namespace Tarvexa.Scenes.Menu;
 public static class EndlessPanelBuilder
 {
     /// <summary>Builds the hidden panel and its open button on <paramref name="mainPage"/>.</summary>
-    public static EndlessModePanelController Build(Transform canvas, GameObject mainPage, OnlineLeaderboardController leaderboard)
+    public static EndlessModePanelController Build(Transform canvas, GameObject mainPage, OnlineLeaderboardController leaderboard, LocalNotificationService reminders)
     {
         var panel = SceneUi.SolidPanel("EndlessModePanel", canvas, new Vector2(-70f, 0f), new Vector2(680f, 560f));
         var controller = panel.GameObject.AddComponent<EndlessModePanelController>();
         controller.mainMenu = mainPage;
         controller.endlessModePanel = panel.GameObject;
         controller.leaderboardController = leaderboard;
+        controller.localNotificationService = reminders;
 
         var title = SceneUi.Label("Title", panel.Transform, "نبرد بی‌پایان", new Vector2(0f, 225f), new Vector2(600f, 64f), 44);
         title.Color = SceneUi.StarGold;

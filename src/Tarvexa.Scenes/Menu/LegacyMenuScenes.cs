@@ -5,7 +5,10 @@ using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Menu;
 
-/// <summary>The older menus: the chapter menu "MainMenu" with the scene loader's buttons, and the menu scene "menu".</summary>
+/// <summary>
+/// The older menus: the chapter menu "MainMenu" with its level-select pages and the scene loader's buttons, and the
+/// menu scene "menu".
+/// </summary>
 public static class LegacyMenuScenes
 {
     public const string ChapterMenuPath = "Assets/Scenes/Menu/MainMenu";
@@ -24,12 +27,14 @@ public static class LegacyMenuScenes
     {
         var canvas = Backdrop("منوی فصل‌ها");
         var loader = canvas.GameObject.AddComponent<menu>();
+        var loaderView = SceneUi.Fill("AllScenes", canvas.Transform);
         for (var i = 0; i < ChapterButtons.Length; i++)
         {
             var (label, load) = ChapterButtons[i];
-            var button = SceneUi.PersianButton("Load " + label, canvas.Transform, label, new Vector2(300f - i % 5 * 150f, 160f - i / 5 * 90f), new Vector2(130f, 64f));
+            var button = SceneUi.PersianButton("Load " + label, loaderView.Transform, label, new Vector2(300f - i % 5 * 150f, 120f - i / 5 * 85f), new Vector2(130f, 64f));
             button.OnClick.Bind(loader, load);
         }
+        ChapterPagesBuilder.Build(canvas.Transform, loader, loaderView.GameObject);
         var menu = SceneUi.PersianButton("Menu3D", canvas.Transform, "منوی اصلی", new Vector2(0f, -260f), new Vector2(260f, 60f));
         menu.OnClick.Bind(loader, m => m.LoadLevel(StoryScenes.MenuScene));
     }

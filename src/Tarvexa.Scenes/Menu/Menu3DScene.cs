@@ -34,17 +34,19 @@ public static class Menu3DScene
 
         GalleryContent.AddTo(scene, mainPage);
         var diary = DiaryContent.AddTo(scene, mainPage);
-        NotificationsContent.AddTo(scene, Path, mainPage, diary.GameObject, diary);
+        var reminders = NotificationsContent.AddTo(scene, Path, mainPage, diary.GameObject, diary);
         ShareContent.AddTo(scene, mainPage);
         OtherGamesContent.AddTo(scene, mainPage);
-        TutorialOverlayContent.AddTo(scene, mainPage, missionPage);
+        var tutorials = TutorialOverlayContent.AddTo(scene, mainPage, missionPage);
 
         var loading = LoadingScreenBuilder.Build();
-        new GameObject("MenuManager").AddComponent<MenuManager>()._loadingHandler = loading;
+        var menuManager = new GameObject("MenuManager").AddComponent<MenuManager>();
+        menuManager._loadingHandler = loading;
+        menuManager._tutorialsManager = tutorials;
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
         OnlineSceneContent.AddTo(scene);
         var (_, leaderboard) = OnlinePanelsContent.AddTo(scene, mainPage.Transform.Find("StarTotal")?.GameObject);
-        EndlessPanelBuilder.Build(canvas.Transform, mainPage, leaderboard);
+        reminders.Routes.doraridPanelController = EndlessPanelBuilder.Build(canvas.Transform, mainPage, leaderboard, reminders.Service);
     }
 
     private static GameObject BuildBackdrop()

@@ -27,6 +27,7 @@ public static class StoryLevelScene
         win.CanvansWin = hud.WinPanel;
         win.CanvansControl = hud.ControlCanvas;
         LevelCollectables.AddTo(spec, hud.ControlCanvas);
+        LevelProps.AddTo(spec, hud.ControlCanvas);
         if (driven)
         {
             VehicleLevelContent.Build(spec, hud, win.Transform);

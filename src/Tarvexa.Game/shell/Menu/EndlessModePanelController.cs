@@ -1,6 +1,7 @@
 using Tarvexa.Endless;
 using Tarvexa.Engine;
 using Tarvexa.Engine.UI;
+using Tarvexa.Notifications;
 using Tarvexa.Online;
 
 /// <summary>
@@ -36,10 +37,14 @@ public sealed class EndlessModePanelController : Behaviour
 
     public bool returnToEndlessModeAfterLeaderboard;
 
+    // Notifications
+    public LocalNotificationService? localNotificationService;
+
     public void OpenPanel()
     {
         RefreshDisplayedData();
         SetPanelState(true);
+        if (localNotificationService) localNotificationService!.NotifyTrigger(LocalNotificationTrigger.AfterDoraridVisit);
     }
 
     public void ClosePanel() => SetPanelState(false);

@@ -11,6 +11,7 @@ public sealed class MenuManager : Behaviour
 
     public LoadingHandler? _loadingHandler;
     public NavigationMenuManager? _navigationMenuManager;
+    public TutorialsManager? _tutorialsManager;
 
     protected override void OnStart()
     {

@@ -13,6 +13,7 @@ public sealed class LocalNotificationRouteRegistry : Behaviour
     public GameObject? diaryPanel;
     public GameObject? doraridPanel;
     public DiaryManagement? diaryManagement;
+    public EndlessModePanelController? doraridPanelController;
 
     public DiaryManagement? DiaryManagement => diaryManagement;
 
@@ -29,6 +30,11 @@ public sealed class LocalNotificationRouteRegistry : Behaviour
                 return true;
             case DoraridRoute:
                 if (diaryPanel) diaryPanel!.SetActive(false);
+                if (doraridPanelController)
+                {
+                    doraridPanelController!.OpenPanel();
+                    return true;
+                }
                 if (!doraridPanel) return false;
                 if (mainMenuPanel) mainMenuPanel!.SetActive(false);
                 doraridPanel!.SetActive(true);
@@ -44,8 +50,10 @@ public sealed class LocalNotificationRouteRegistry : Behaviour
         }
     }
 
+    /// <summary>Closes the endless panel through its controller when there is one.</summary>
     public void CloseDoraridPanel()
     {
-        if (doraridPanel) doraridPanel!.SetActive(false);
+        if (doraridPanelController) doraridPanelController!.ClosePanel();
+        else if (doraridPanel) doraridPanel!.SetActive(false);
     }
 }

@@ -6,7 +6,7 @@ namespace Tarvexa.Scenes.Menu.Features;
 /// <summary>The menu's reminder service (kept across scene loads) and the panels a tapped reminder opens.</summary>
 public static class NotificationsContent
 {
-    public static LocalNotificationService AddTo(Scene scene, string menuScenePath, GameObject mainPage, GameObject diaryPanel, DiaryManagement diary)
+    public static (LocalNotificationService Service, LocalNotificationRouteRegistry Routes) AddTo(Scene scene, string menuScenePath, GameObject mainPage, GameObject diaryPanel, DiaryManagement diary)
     {
         var routes = new GameObject("NotificationRoutes").AddComponent<LocalNotificationRouteRegistry>();
         routes.mainMenuPanel = mainPage;
@@ -16,6 +16,6 @@ public static class NotificationsContent
         var service = new GameObject("LocalNotifications").AddComponent<LocalNotificationService>();
         service.catalog = DataAssets.Load<LocalNotificationCatalog>(LocalNotificationCatalog.AssetName);
         service.menuScenePath = menuScenePath;
-        return service;
+        return (service, routes);
     }
 }

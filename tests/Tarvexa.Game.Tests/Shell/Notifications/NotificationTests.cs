@@ -8,11 +8,13 @@ public sealed class NotificationTests : IDisposable
 {
     private const int ReturnId = 101;
     private const int DiaryId = 102;
+    private const int EndlessId = 103;
 
     private readonly DiaryRig _rig = new();
     private readonly FakeNotificationPlatform _platform = new() { HasPostPermission = true };
     private LocalNotificationService _service = null!;
     private LocalNotificationRouteRegistry _registry = null!;
+    private EndlessModePanelController _endless = null!;
 
     public NotificationTests() => LocalNotifications.Platform = _platform;
 
@@ -38,6 +40,11 @@ public sealed class NotificationTests : IDisposable
                 id = "tobran_diary", androidNotificationId = DiaryId, trigger = LocalNotificationTrigger.AfterDiaryClaim, routeId = "diary",
                 messages = [new() { title = "دفترچه", body = "برگ تازه" }],
             },
+            new LocalNotificationDefinition
+            {
+                id = "vuredoz_arav", androidNotificationId = EndlessId, trigger = LocalNotificationTrigger.AfterDoraridVisit, initialDelayHours = 6, routeId = "vuredoz_arav",
+                messages = [new() { title = "نبرد", body = "تانک منتظر است" }],
+            },
         ],
     };
 
@@ -55,6 +62,12 @@ public sealed class NotificationTests : IDisposable
             _service = holder.AddComponent<LocalNotificationService>();
             _service.catalog = Catalog();
             _service.menuScenePath = "Assets/Scenes/Menu3D";
+            _endless = new GameObject("Endless").AddComponent<EndlessModePanelController>();
+            _endless.mainMenu = main;
+            _endless.endlessModePanel = new GameObject("EndlessPanel");
+            _endless.endlessModePanel.SetActive(false);
+            _endless.localNotificationService = _service;
+            _registry.doraridPanelController = _endless;
         });
         Game.Frames(1);
     }
@@ -84,6 +97,27 @@ public sealed class NotificationTests : IDisposable
         }
         Assert.Equal(["t0", "t1", "t2", "t0"], titles);
         Assert.Equal(1, Game.Store.GetInt("TVX_LocalNotifications_MessageIndex_return_to_game"));
+    }
+
+    [Fact]
+    public void Opening_the_endless_panel_schedules_its_reminder_and_a_tapped_one_opens_the_panel()
+    {
+        StartMenu();
+        Assert.False(_platform.Scheduled.ContainsKey(EndlessId));
+
+        _endless.OpenPanel();
+        var reminder = _platform.Scheduled[EndlessId];
+        Assert.Equal(("نبرد", "vuredoz_arav"), (reminder.Title, reminder.IntentData));
+        Assert.Equal(LocalNotificationScheduleRules.ToLocal(_rig.Now.AddHours(6)), reminder.FireTimeLocal, TimeSpan.FromSeconds(0.2));
+
+        _endless.ClosePanel();
+        _platform.Scheduled.Remove(EndlessId);
+        _platform.Launch = new LaunchNotification(9, "vuredoz_arav");
+        Foreground(5);
+        Game.Frames(1);
+        Assert.True(_endless.endlessModePanel!.ActiveSelf);
+        Assert.False(_registry.mainMenuPanel!.ActiveSelf);
+        Assert.True(_platform.Scheduled.ContainsKey(EndlessId));
     }
 
     [Fact]
