@@ -30,6 +30,7 @@ public sealed partial class GameRuntime : IDisposable
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_mainThreadContext);
         SettingsAutoSave.Attach(this);
+        Input.Input.State = new Input.InputState(); // no key or touch carries over from an earlier run
         Current = this;
         Application.IsPlaying = true;
     }

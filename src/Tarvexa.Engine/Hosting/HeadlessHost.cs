@@ -1,11 +1,15 @@
 namespace Tarvexa.Engine;
 
-/// <summary>Steps a runtime frame by frame on a manual clock, a fixed real time per frame.</summary>
+/// <summary>
+/// Steps a runtime frame by frame on a manual clock, a fixed real time per frame, with the game's random numbers
+/// seeded so that a run repeats exactly.
+/// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(SceneRegistry? scenes = null, float frameSeconds = 0.02f, ManualClock? clock = null)
+    public HeadlessHost(SceneRegistry? scenes = null, float frameSeconds = 0.02f, ManualClock? clock = null, int randomSeed = 1)
     {
         if (!(frameSeconds >= 0f)) throw new ArgumentOutOfRangeException(nameof(frameSeconds));
+        GameRandom.InitState(randomSeed);
         FrameSeconds = frameSeconds;
         Clock = clock ?? new ManualClock();
         Runtime = new GameRuntime(scenes, Clock);

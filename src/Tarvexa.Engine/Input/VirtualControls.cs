@@ -30,8 +30,8 @@ public static class VirtualControls
     private static readonly List<IVirtualJoystick> JoystickList = new();
     private static readonly List<IVirtualAxes> AxesList = new();
 
-    public static IReadOnlyList<IVirtualButton> Buttons => ButtonList;
-    public static IReadOnlyList<IVirtualJoystick> Joysticks => JoystickList;
+    public static IReadOnlyList<IVirtualButton> Buttons => Pruned(ButtonList);
+    public static IReadOnlyList<IVirtualJoystick> Joysticks => Pruned(JoystickList);
 
     public static void Add(IVirtualButton button)
     {
@@ -59,7 +59,7 @@ public static class VirtualControls
     {
         value = 0f;
         var fed = false;
-        foreach (var axes in AxesList)
+        foreach (var axes in Pruned(AxesList))
         {
             if (!axes.TryRead(axisName, out var own)) continue;
             if (!fed || MathF.Abs(own) > MathF.Abs(value)) value = own;
@@ -71,19 +71,29 @@ public static class VirtualControls
     /// <summary>The vector of the first touched stick, or zero.</summary>
     public static Vector2 TouchedJoystickVector()
     {
-        foreach (var joystick in JoystickList)
+        foreach (var joystick in Pruned(JoystickList))
             if (joystick.IsTouched) return joystick.TouchVector;
         return Vector2.Zero;
     }
 
     public static bool Any(string name, Func<IVirtualButton, bool> test)
     {
-        foreach (var button in ButtonList)
+        foreach (var button in Pruned(ButtonList))
             if (button.ButtonName == name && test(button)) return true;
         return false;
     }
 
-    public static bool Exists(string name) => ButtonList.Any(b => b.ButtonName == name);
+    public static bool Exists(string name) => Pruned(ButtonList).Any(b => b.ButtonName == name);
+
+    /// <summary>Drops controls of an earlier runtime (a finished headless run in this process) or destroyed ones.</summary>
+    private static List<T> Pruned<T>(List<T> controls) where T : class
+    {
+        var runtime = GameRuntime.Current;
+        for (var i = controls.Count - 1; i >= 0; i--)
+            if (controls[i] is Component component && (!component || component.GameObject.Runtime != runtime))
+                controls.RemoveAt(i);
+        return controls;
+    }
 
     public static void Clear()
     {
