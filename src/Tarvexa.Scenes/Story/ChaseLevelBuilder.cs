@@ -207,12 +207,6 @@ public static class ChaseLevelBuilder
         ending.endingDirector = director.GameObject;
     }
 
-    private static GameObject Part(Transform? parent, PrimitiveMesh mesh, Color colour, Vector3 position, Vector3 scale)
-    {
-        var part = Primitives.Create(mesh, new Material("Chase") { Color = colour });
-        part.Transform.SetParent(parent, false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        return part;
-    }
+    private static GameObject Part(Transform? parent, PrimitiveMesh mesh, Color colour, Vector3 position, Vector3 scale) =>
+        SceneParts.Part(parent, mesh, new Material("Chase") { Color = colour }, null, position, scale);
 }

@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Input;
+using Tarvexa.Tanks;
 
 public sealed partial class XQDQuellrider
 {
@@ -16,8 +17,8 @@ public sealed partial class XQDQuellrider
         }
 
         var (throttle, steer) = ReadTargets();
-        throttle = DeadZone(throttle, inputDeadZone);
-        steer = DeadZone(steer, inputDeadZone);
+        throttle = TankMobilityProfile.ApplyDeadZone(throttle, inputDeadZone);
+        steer = TankMobilityProfile.ApplyDeadZone(steer, inputDeadZone);
         if (changingGear) throttle = MathUtil.Clamp(throttle, -1f, 0f);
 
         var step = Time.DeltaTime;
@@ -43,13 +44,6 @@ public sealed partial class XQDQuellrider
         if (MathF.Abs(turn) > MathF.Abs(steer)) steer = turn;
         if (throttleButton && throttleButton!.IsPressed) throttle = MathF.Max(throttle, 1f);
         return (throttle, steer);
-    }
-
-    internal static float DeadZone(float value, float deadZone)
-    {
-        var magnitude = MathF.Abs(value);
-        if (magnitude <= deadZone || deadZone >= 1f) return 0f;
-        return MathF.Sign(value) * MathUtil.Clamp01((magnitude - deadZone) / (1f - deadZone));
     }
 
     /// <summary>Moves towards the target at the press rate while it grows in magnitude, else at the release rate.</summary>

@@ -1,6 +1,7 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Drive;
 
@@ -90,12 +91,6 @@ public static class DriveTestScene
         return root;
     }
 
-    private static GameObject Part(GameObject root, PrimitiveMesh mesh, Material material, string name, Vector3 localPosition, Vector3 scale)
-    {
-        var part = Primitives.Create(mesh, material, name);
-        part.Transform.SetParent(root.Transform, false);
-        part.Transform.LocalPosition = localPosition;
-        part.Transform.LocalScale = scale;
-        return part;
-    }
+    private static GameObject Part(GameObject root, PrimitiveMesh mesh, Material material, string name, Vector3 localPosition, Vector3 scale) =>
+        SceneParts.Part(root.Transform, mesh, material, name, localPosition, scale);
 }

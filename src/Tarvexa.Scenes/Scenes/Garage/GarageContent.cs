@@ -58,12 +58,6 @@ public static class GarageContent
         return car;
     }
 
-    private static GameObject Part(GameObject car, string name, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 size)
-    {
-        var part = Primitives.Create(mesh, material, name);
-        part.Transform.SetParent(car.Transform, false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = size;
-        return part;
-    }
+    private static GameObject Part(GameObject car, string name, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 size) =>
+        SceneParts.Part(car.Transform, mesh, material, name, position, size);
 }

@@ -4,6 +4,7 @@ using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.StandIns;
+using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.NavBattle;
 
@@ -24,14 +25,8 @@ public static class NavBattleTemplates
         return solid;
     }
 
-    private static GameObject Part(Transform parent, PrimitiveMesh mesh, Color color, Vector3 at, Vector3 size)
-    {
-        var part = Primitives.Create(mesh, new Material("Tank Part") { Color = color }, "Part");
-        part.Transform.SetParent(parent, false);
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = size;
-        return part;
-    }
+    private static GameObject Part(Transform parent, PrimitiveMesh mesh, Color color, Vector3 at, Vector3 size) =>
+        SceneParts.Part(parent, mesh, new Material("Tank Part") { Color = color }, "Part", at, size);
 
     public static GameObject Player(Vector3 at)
     {

@@ -124,12 +124,6 @@ public static class PlayerTankBuilder
         aim.y = 12f;
     }
 
-    internal static Transform Part(Transform parent, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 scale)
-    {
-        var part = Primitives.Create(mesh, new Material("Tank Paint") { Color = color }, "Look");
-        part.Transform.SetParent(parent, false);
-        part.Transform.LocalPosition = localPosition;
-        part.Transform.LocalScale = scale;
-        return part.Transform;
-    }
+    internal static Transform Part(Transform parent, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 scale) =>
+        SceneParts.Part(parent, mesh, new Material("Tank Paint") { Color = color }, "Look", localPosition, scale).Transform;
 }

@@ -4,6 +4,7 @@ using Tarvexa.Engine.Audio;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Scenes.Drive;
+using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Story.Vehicles;
 
@@ -122,12 +123,6 @@ public static class VehicleRigBuilder
         return wheel;
     }
 
-    private static GameObject Part(GameObject root, PrimitiveMesh mesh, Material material, string name, Vector3 local, Vector3 scale)
-    {
-        var part = Primitives.Create(mesh, material, name);
-        part.Transform.SetParent(root.Transform, false);
-        part.Transform.LocalPosition = local;
-        part.Transform.LocalScale = scale;
-        return part;
-    }
+    private static GameObject Part(GameObject root, PrimitiveMesh mesh, Material material, string name, Vector3 local, Vector3 scale) =>
+        SceneParts.Part(root.Transform, mesh, material, name, local, scale);
 }
