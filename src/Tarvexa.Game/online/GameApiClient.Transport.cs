@@ -67,15 +67,7 @@ public sealed partial class GameApiClient
             TimeoutSeconds = timeoutSeconds,
             FollowRedirects = !authorized,
         });
-        while (!exchange.IsDone)
-        {
-            if (cancellation.IsCancellationRequested)
-            {
-                exchange.Abort();
-                cancellation.ThrowIfCancellationRequested();
-            }
-            await Time.NextFrame();
-        }
+        await exchange.WaitAsync(cancellation);
 
         var text = exchange.ResponseText ?? "";
         var status = exchange.StatusCode;
