@@ -71,6 +71,10 @@ public abstract class OnlineTest : IDisposable
         }
     }
 
+    /// <summary>Steps frames until the client's login sequence has signed in or gone offline.</summary>
+    protected void StepUntilLoginEnds(GameApiClient client) =>
+        StepUntil(() => client.ConnectionState == ApiConnectionState.Offline || client.PurchaseState is not null, "the login sequence");
+
     /// <summary>Steps frames until the task ends and gives it back.</summary>
     protected T Complete<T>(T task) where T : Task
     {
