@@ -11,7 +11,6 @@ public sealed partial class GameApiClient
     public const int DiagnosticResponsePreviewLimit = 512;
 
     private const string LogPrefix = "[GameApiClient][Menu3D] ";
-    private const int MinimumRequestTimeoutSeconds = 5;
     private const string MissingTokenMessage = "ورود کاربر کامل نشده است.";
     private const string InsecureEndpointMessage = "اتصال امن به سرور برقرار نیست.";
     private const string RequestFailedMessage = "درخواست سرور ناموفق بود.";
@@ -27,7 +26,7 @@ public sealed partial class GameApiClient
     public TarvexaServerConfig? ResolveServerConfig() => serverConfig ?? TarvexaServerConfig.LoadDefault();
 
     public int ResolveRequestTimeoutSeconds() =>
-        Math.Max(MinimumRequestTimeoutSeconds, ResolveServerConfig()?.requestTimeoutSeconds ?? requestTimeoutSeconds);
+        ResolveServerConfig()?.RequestTimeoutSeconds ?? Math.Max(TarvexaServerConfig.MinimumRequestTimeoutSeconds, requestTimeoutSeconds);
 
     /// <summary>
     /// One exchange with the game API, polled once a frame. Completes with the answer read as a
@@ -67,15 +66,7 @@ public sealed partial class GameApiClient
             TimeoutSeconds = timeoutSeconds,
             FollowRedirects = !authorized,
         });
-        while (!exchange.IsDone)
-        {
-            if (cancellation.IsCancellationRequested)
-            {
-                exchange.Abort();
-                cancellation.ThrowIfCancellationRequested();
-            }
-            await Time.NextFrame();
-        }
+        await exchange.WaitAsync(cancellation);
 
         var text = exchange.ResponseText ?? "";
         var status = exchange.StatusCode;

@@ -16,7 +16,7 @@ public sealed class TarvexaServerConfig : DataAsset, IDataAssetValidation
     private const string DefaultLocalHost = "127.0.0.1";
     private const string DefaultApiPath = "/api";
     private const string LocalFallbackApiBaseUrl = "http://127.0.0.1:5456/api";
-    private const int MinimumRequestTimeoutSeconds = 5;
+    public const int MinimumRequestTimeoutSeconds = 5;
 
     private static TarvexaServerConfig? cachedDefault;
 

@@ -14,16 +14,8 @@ public class AccountPanelTests(LocalServer server) : OnlineTest, IClassFixture<L
     private GameApiClient Start(TarvexaServerConfig config, Func<PlayerAccountUiController>? build = null)
     {
         var client = StartGame(c => c.serverConfig = config, () => panel = (build ?? (() => PanelBuilder.Account()))());
-        StepUntil(() => client.ConnectionState == ApiConnectionState.Offline || client.PurchaseState is not null, "the login sequence");
+        StepUntilLoginEnds(client);
         return client;
-    }
-
-    private static TarvexaServerConfig Unreachable()
-    {
-        var gone = LocalServer.StartNew();
-        var config = gone.Config();
-        Blocking.Run(gone.DisposeAsync);
-        return config;
     }
 
     private void StartWithoutClient(Func<PlayerAccountUiController>? build = null)
@@ -114,7 +106,7 @@ public class AccountPanelTests(LocalServer server) : OnlineTest, IClassFixture<L
     [Fact]
     public void An_offline_save_is_kept_locally_and_says_it_waits_for_a_connection()
     {
-        Start(Unreachable());
+        Start(LocalServer.UnreachableConfig());
         panel.OpenPopup();
         Assert.Equal("حالت آفلاین؛ تغییرات پس از اتصال همگام میشود.", panel.statusText!.Content);
         panel.usernameInput!.Text = "دیدبان";

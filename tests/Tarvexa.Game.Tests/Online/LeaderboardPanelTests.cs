@@ -33,16 +33,8 @@ public class LeaderboardPanelTests : OnlineTest, IClassFixture<LocalServer>
             board = PanelBuilder.Leaderboard();
             setUp?.Invoke(board);
         });
-        StepUntil(() => client.ConnectionState == ApiConnectionState.Offline || client.PurchaseState is not null, "the login sequence");
+        StepUntilLoginEnds(client);
         return client;
-    }
-
-    private static TarvexaServerConfig Unreachable()
-    {
-        var gone = LocalServer.StartNew();
-        var config = gone.Config();
-        Blocking.Run(gone.DisposeAsync);
-        return config;
     }
 
     private void Open()
@@ -64,7 +56,7 @@ public class LeaderboardPanelTests : OnlineTest, IClassFixture<LocalServer>
     [Fact]
     public void Opening_while_offline_logs_in_first_then_shows_the_armored_board_with_the_player_pinned()
     {
-        var client = Start(Unreachable());
+        var client = Start(LocalServer.UnreachableConfig());
         Assert.Equal(ApiConnectionState.Offline, client.ConnectionState);
         SubmitArmored("rival-" + Guid.NewGuid().ToString("N"), 90, 1_234_567);
         client.serverConfig = server.Config();
@@ -148,7 +140,7 @@ public class LeaderboardPanelTests : OnlineTest, IClassFixture<LocalServer>
         Assert.Empty(board.SpawnedRows);
 
         Open();
-        client.serverConfig = Unreachable();
+        client.serverConfig = LocalServer.UnreachableConfig();
         board.armoredButton!.Press();
         StepUntil(() => !board.IsLoading, "the failure");
         Assert.Empty(board.SpawnedRows);

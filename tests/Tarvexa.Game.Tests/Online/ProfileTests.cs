@@ -9,23 +9,14 @@ public class ProfileTests(LocalServer server) : OnlineTest, IClassFixture<LocalS
     private GameApiClient Start(TarvexaServerConfig config)
     {
         var client = StartGame(c => c.serverConfig = config);
-        StepUntil(() => client.ConnectionState == ApiConnectionState.Offline || client.PurchaseState is not null, "the login sequence");
+        StepUntilLoginEnds(client);
         return client;
-    }
-
-    // Nothing listens on the port of a server that was started and stopped.
-    private static TarvexaServerConfig Unreachable()
-    {
-        var gone = LocalServer.StartNew();
-        var config = gone.Config();
-        Blocking.Run(gone.DisposeAsync);
-        return config;
     }
 
     [Fact]
     public void An_offline_edit_is_queued_shown_at_once_and_sent_after_the_next_login()
     {
-        var client = Start(Unreachable());
+        var client = Start(LocalServer.UnreachableConfig());
         Assert.Equal(ApiConnectionState.Offline, client.ConnectionState);
         Assert.True(LogSink.Contains("Initialization failed. type=ApiRequestException status=0 code=network_error network=True", LogLevel.Warning));
 
@@ -47,7 +38,7 @@ public class ProfileTests(LocalServer server) : OnlineTest, IClassFixture<LocalS
     [Fact]
     public void An_invalid_edit_changes_nothing_and_keeps_the_guest_marker()
     {
-        var client = Start(Unreachable());
+        var client = Start(LocalServer.UnreachableConfig());
         var before = Store.Snapshot();
 
         var edit = client.UpdateProfileAsync("x", 4, "");

@@ -61,15 +61,7 @@ public sealed partial class TarvexaAdminApiClient
             TimeoutSeconds = ResolveRequestTimeoutSeconds(),
             FollowRedirects = authorization is null,
         });
-        while (!exchange.IsDone)
-        {
-            if (cancellation.IsCancellationRequested)
-            {
-                exchange.Abort();
-                cancellation.ThrowIfCancellationRequested();
-            }
-            await Time.NextFrame();
-        }
+        await exchange.WaitAsync(cancellation);
 
         var text = exchange.ResponseText ?? "";
         var status = exchange.StatusCode;

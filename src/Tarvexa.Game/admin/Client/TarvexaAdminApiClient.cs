@@ -13,8 +13,6 @@ public sealed partial class TarvexaAdminApiClient : Behaviour
     public const string AdminRoutePrefix = "/admin/";
     public const int MaxRetriesLimit = 4;
 
-    private const int MinimumRequestTimeoutSeconds = 5;
-
     // Endpoint: empty means the asset loaded by name.
     public TarvexaServerConfig? serverConfig;
     public int requestTimeoutSeconds = 20;
@@ -34,7 +32,7 @@ public sealed partial class TarvexaAdminApiClient : Behaviour
     public TarvexaServerConfig? ResolveServerConfig() => serverConfig ?? TarvexaServerConfig.LoadDefault();
 
     public int ResolveRequestTimeoutSeconds() =>
-        ResolveServerConfig()?.RequestTimeoutSeconds ?? Math.Max(MinimumRequestTimeoutSeconds, requestTimeoutSeconds);
+        ResolveServerConfig()?.RequestTimeoutSeconds ?? Math.Max(TarvexaServerConfig.MinimumRequestTimeoutSeconds, requestTimeoutSeconds);
 
     public string? ResolveAdminAccessToken() => IsValidAdminAccessToken(adminAccessToken) ? adminAccessToken : null;
 

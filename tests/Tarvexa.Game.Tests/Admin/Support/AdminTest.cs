@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tarvexa.Admin;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Networking;
@@ -10,25 +9,18 @@ namespace Tarvexa.Game.Tests.Admin.Support;
 /// A headless admin build: one scene holding the admin client pointed at the local server with its token,
 /// every request recorded on its way to the real transport unless a test scripts one.
 /// </summary>
-public abstract class AdminTest : IDisposable
+public abstract class AdminTest : NetworkedHostTest
 {
-    private static readonly TimeSpan NetworkDeadline = TimeSpan.FromSeconds(20);
-
     protected AdminTest(LocalServer server)
     {
         Server = server;
         Transport = new RecordingTransport(HttpClientTransport.Shared);
         Http.Transport = Transport;
-        Log.AddSink(LogSink);
     }
 
     protected LocalServer Server { get; }
 
     protected RecordingTransport Transport { get; private set; }
-
-    protected CapturingLogSink LogSink { get; } = new();
-
-    protected HeadlessHost Host { get; private set; } = null!;
 
     protected TarvexaAdminApiClient Client { get; private set; } = null!;
 
@@ -61,37 +53,11 @@ public abstract class AdminTest : IDisposable
         return script;
     }
 
-    protected void StepUntil(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < NetworkDeadline, "timed out waiting for " + what);
-            Host.Step();
-        }
-    }
-
-    protected T Complete<T>(T task) where T : Task
-    {
-        StepUntil(() => task.IsCompleted, "the task");
-        return task;
-    }
-
-    protected T Result<T>(Task<T> task) => Complete(task).GetAwaiter().GetResult();
-
     /// <summary>The failure the task ended with.</summary>
     protected Exception Failure(Task task)
     {
         Complete(task);
         Assert.True(task.IsFaulted || task.IsCanceled, "the task succeeded");
         return task.IsCanceled ? new TaskCanceledException(task) : task.Exception!.InnerException!;
-    }
-
-    public virtual void Dispose()
-    {
-        Host?.Dispose();
-        Log.RemoveSink(LogSink);
-        Http.Transport = HttpClientTransport.Shared;
-        GC.SuppressFinalize(this);
     }
 }

@@ -33,6 +33,15 @@ public sealed class LocalServer : IAsyncLifetime
         return local;
     }
 
+    /// <summary>The settings of a server that was started and stopped: nothing listens on its port.</summary>
+    public static TarvexaServerConfig UnreachableConfig()
+    {
+        var gone = StartNew();
+        var config = gone.Config();
+        Blocking.Run(gone.DisposeAsync);
+        return config;
+    }
+
     public async Task InitializeAsync()
     {
         server = await TarvexaServerHost.StartAsync(new TarvexaServerOptions

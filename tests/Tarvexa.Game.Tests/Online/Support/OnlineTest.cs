@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Networking;
 using Tarvexa.Online;
@@ -9,25 +8,18 @@ namespace Tarvexa.Game.Tests.Online.Support;
 /// A headless game with a "Menu3D" scene holding the API client, a fresh settings store and device, and the log
 /// captured. The real transport is in place unless a test scripts one.
 /// </summary>
-public abstract class OnlineTest : IDisposable
+public abstract class OnlineTest : NetworkedHostTest
 {
-    private static readonly TimeSpan NetworkDeadline = TimeSpan.FromSeconds(20);
-
     protected OnlineTest()
     {
         Settings.Store = Store;
         DeviceInfo.Current = new FixedDeviceInfo(4096, 1024, 4, DeviceId, "Test Phone");
         Http.Transport = HttpClientTransport.Shared;
-        Log.AddSink(LogSink);
     }
 
     protected SnapshotSettingsStore Store { get; } = new();
 
     protected string DeviceId { get; } = "device-" + Guid.NewGuid().ToString("N");
-
-    protected CapturingLogSink LogSink { get; } = new();
-
-    protected HeadlessHost Host { get; private set; } = null!;
 
     protected GameApiClient Client => GameApiClient.Instance ?? throw new InvalidOperationException("no client");
 
@@ -60,26 +52,9 @@ public abstract class OnlineTest : IDisposable
         Host.Start("Menu3D");
     }
 
-    /// <summary>Steps frames until the condition holds; the network may take real time to answer.</summary>
-    protected void StepUntil(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < NetworkDeadline, "timed out waiting for " + what);
-            Host.Step();
-        }
-    }
-
-    /// <summary>Steps frames until the task ends and gives it back.</summary>
-    protected T Complete<T>(T task) where T : Task
-    {
-        StepUntil(() => task.IsCompleted, "the task");
-        return task;
-    }
-
-    /// <summary>Steps frames until the task ends and gives its result (or throws its failure).</summary>
-    protected T Result<T>(Task<T> task) => Complete(task).GetAwaiter().GetResult();
+    /// <summary>Steps frames until the client's login sequence has signed in or gone offline.</summary>
+    protected void StepUntilLoginEnds(GameApiClient client) =>
+        StepUntil(() => client.ConnectionState == ApiConnectionState.Offline || client.PurchaseState is not null, "the login sequence");
 
     protected string[] StateChanges() => LogSink.Entries
         .Select(e => e.Message)
@@ -87,12 +62,9 @@ public abstract class OnlineTest : IDisposable
         .Select(m => m["[GameApiClient][Menu3D] Connection state changed. ".Length..])
         .ToArray();
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Host?.Dispose();
-        Log.RemoveSink(LogSink);
-        Http.Transport = HttpClientTransport.Shared;
+        base.Dispose();
         Settings.Store = new MemorySettingsStore();
-        GC.SuppressFinalize(this);
     }
 }
