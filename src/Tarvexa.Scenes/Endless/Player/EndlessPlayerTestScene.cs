@@ -31,11 +31,11 @@ public static class EndlessPlayerTestScene
         sun.Intensity = 1.15f;
         sun.Transform.Rotation = Quaternion.Euler(48f, 35f, 0f);
 
-        Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), new Color(0.68f, 0.6f, 0.45f));
+        SandboxShapes.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), new Color(0.68f, 0.6f, 0.45f), GameLayers.Environment);
         var stone = new Color(0.52f, 0.49f, 0.45f);
-        Block("Bunker", new Vector3(-12f, 1.5f, 14f), new Vector3(6f, 3f, 3f), stone);
-        Block("Wall", new Vector3(10f, 1f, 8f), new Vector3(9f, 2f, 1f), stone);
-        Block("Rock", new Vector3(-7f, 1.2f, 30f), new Vector3(4f, 2.4f, 4f), stone);
+        SandboxShapes.Block("Bunker", new Vector3(-12f, 1.5f, 14f), new Vector3(6f, 3f, 3f), stone, GameLayers.Environment);
+        SandboxShapes.Block("Wall", new Vector3(10f, 1f, 8f), new Vector3(9f, 2f, 1f), stone, GameLayers.Environment);
+        SandboxShapes.Block("Rock", new Vector3(-7f, 1.2f, 30f), new Vector3(4f, 2.4f, 4f), stone, GameLayers.Environment);
 
         var pool = new GameObject("EndlessObjectPool").AddComponent<EndlessObjectPool>();
         var sparks = SandboxTemplates.Impact("ImpactScenery", new Color(1f, 0.72f, 0.3f, 1f), 24);
@@ -81,22 +81,6 @@ public static class EndlessPlayerTestScene
         tank.SetActive(true);
     }
 
-    private static Renderer Part(Transform parent, string name, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 scale)
-    {
-        var part = Primitives.Create(mesh, new Material(name) { Color = color }, name);
-        part.Layer = parent.GameObject.Layer;
-        part.Transform.SetParent(parent, false);
-        part.Transform.LocalPosition = localPosition;
-        part.Transform.LocalScale = scale;
-        return part.GetComponent<MeshRenderer>()!;
-    }
-
-    private static void Block(string name, Vector3 position, Vector3 size, Color color)
-    {
-        var block = Primitives.Create(PrimitiveMesh.Box, new Material(name) { Color = color }, name);
-        block.Layer = GameLayers.Environment;
-        block.Transform.Position = position;
-        block.Transform.LocalScale = size;
-        block.AddComponent<BoxCollider>();
-    }
+    private static Renderer Part(Transform parent, string name, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 scale) =>
+        SandboxShapes.Part(parent, name, mesh, color, localPosition, scale).GetComponent<MeshRenderer>()!;
 }

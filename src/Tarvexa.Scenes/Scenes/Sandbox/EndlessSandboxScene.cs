@@ -66,21 +66,21 @@ public static class EndlessSandboxScene
 
     private static void BuildArena()
     {
-        Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(120f, 1f, 120f), new Color(0.66f, 0.58f, 0.44f), GameLayers.Environment);
+        SandboxShapes.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(120f, 1f, 120f), new Color(0.66f, 0.58f, 0.44f), GameLayers.Environment);
 
         // The arena box: low walls on the layer shells pass through.
         var half = ArenaSize / 2f;
         var wall = new Color(0.85f, 0.25f, 0.12f);
-        Block("Arena North", new Vector3(0f, 0.25f, half), new Vector3(ArenaSize, 0.5f, 0.3f), wall, GameLayers.NonBlocking);
-        Block("Arena South", new Vector3(0f, 0.25f, -half), new Vector3(ArenaSize, 0.5f, 0.3f), wall, GameLayers.NonBlocking);
-        Block("Arena East", new Vector3(half, 0.25f, 0f), new Vector3(0.3f, 0.5f, ArenaSize), wall, GameLayers.NonBlocking);
-        Block("Arena West", new Vector3(-half, 0.25f, 0f), new Vector3(0.3f, 0.5f, ArenaSize), wall, GameLayers.NonBlocking);
+        SandboxShapes.Block("Arena North", new Vector3(0f, 0.25f, half), new Vector3(ArenaSize, 0.5f, 0.3f), wall, GameLayers.NonBlocking);
+        SandboxShapes.Block("Arena South", new Vector3(0f, 0.25f, -half), new Vector3(ArenaSize, 0.5f, 0.3f), wall, GameLayers.NonBlocking);
+        SandboxShapes.Block("Arena East", new Vector3(half, 0.25f, 0f), new Vector3(0.3f, 0.5f, ArenaSize), wall, GameLayers.NonBlocking);
+        SandboxShapes.Block("Arena West", new Vector3(-half, 0.25f, 0f), new Vector3(0.3f, 0.5f, ArenaSize), wall, GameLayers.NonBlocking);
 
         var stone = new Color(0.5f, 0.47f, 0.43f);
-        Block("Bunker", new Vector3(-9f, 1.5f, 6f), new Vector3(5f, 3f, 3f), stone, GameLayers.Environment);
-        Block("Wall", new Vector3(7f, 1f, -6f), new Vector3(8f, 2f, 1f), stone, GameLayers.Environment);
-        Block("Crate", new Vector3(-3f, 0.75f, -10f), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.55f, 0.4f, 0.22f), GameLayers.Environment);
-        Block("Tower", new Vector3(16f, 3f, 16f), new Vector3(2.5f, 6f, 2.5f), stone, GameLayers.Environment);
+        SandboxShapes.Block("Bunker", new Vector3(-9f, 1.5f, 6f), new Vector3(5f, 3f, 3f), stone, GameLayers.Environment);
+        SandboxShapes.Block("Wall", new Vector3(7f, 1f, -6f), new Vector3(8f, 2f, 1f), stone, GameLayers.Environment);
+        SandboxShapes.Block("Crate", new Vector3(-3f, 0.75f, -10f), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.55f, 0.4f, 0.22f), GameLayers.Environment);
+        SandboxShapes.Block("Tower", new Vector3(16f, 3f, 16f), new Vector3(2.5f, 6f, 2.5f), stone, GameLayers.Environment);
     }
 
     private static GameObject BuildPlayer(EndlessObjectPool pool, GameObject shell)
@@ -89,11 +89,11 @@ public static class EndlessSandboxScene
         tank.Transform.Position = new Vector3(0f, 0f, -8f);
         tank.AddComponent<Rigidbody>().IsKinematic = true;
         var paint = new Color(0.3f, 0.42f, 0.55f);
-        Part(tank.Transform, "Hull", PrimitiveMesh.Box, paint, new Vector3(0f, 0.6f, 0f), new Vector3(2.6f, 1f, 3.8f))
+        SandboxShapes.Part(tank.Transform, "Hull", PrimitiveMesh.Box, paint, new Vector3(0f, 0.6f, 0f), new Vector3(2.6f, 1f, 3.8f))
             .AddComponent<BoxCollider>();
-        Part(tank.Transform, "Turret", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(paint, 0.8f), new Vector3(0f, 1.35f, 0f), new Vector3(1.6f, 0.25f, 1.6f))
+        SandboxShapes.Part(tank.Transform, "Turret", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(paint, 0.8f), new Vector3(0f, 1.35f, 0f), new Vector3(1.6f, 0.25f, 1.6f))
             .AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
-        Part(tank.Transform, "Barrel", PrimitiveMesh.Box, SandboxTemplates.Shade(paint, 0.6f), new Vector3(0f, 1.35f, 1.3f), new Vector3(0.2f, 0.2f, 2f));
+        SandboxShapes.Part(tank.Transform, "Barrel", PrimitiveMesh.Box, SandboxTemplates.Shade(paint, 0.6f), new Vector3(0f, 1.35f, 1.3f), new Vector3(0.2f, 0.2f, 2f));
         var muzzle = new GameObject("Muzzle");
         muzzle.Transform.SetParent(tank.Transform, worldPositionStays: false);
         muzzle.Transform.LocalPosition = new Vector3(0f, 1.35f, 2.5f);
@@ -109,25 +109,5 @@ public static class EndlessSandboxScene
         driver.shellTemplate = shell;
         driver.muzzle = muzzle.Transform;
         return tank;
-    }
-
-    private static GameObject Part(Transform parent, string name, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 localScale)
-    {
-        var part = Primitives.Create(mesh, new Material(name) { Color = color }, name);
-        part.Layer = parent.GameObject.Layer;
-        part.Transform.SetParent(parent, worldPositionStays: false);
-        part.Transform.LocalPosition = localPosition;
-        part.Transform.LocalScale = localScale;
-        return part;
-    }
-
-    private static GameObject Block(string name, Vector3 position, Vector3 size, Color color, int layer)
-    {
-        var block = Primitives.Create(PrimitiveMesh.Box, new Material(name) { Color = color }, name);
-        block.Layer = layer;
-        block.Transform.Position = position;
-        block.Transform.LocalScale = size;
-        block.AddComponent<BoxCollider>();
-        return block;
     }
 }

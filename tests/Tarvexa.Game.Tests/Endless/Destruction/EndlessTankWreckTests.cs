@@ -17,6 +17,8 @@ public sealed class EndlessTankWreckTests : GameTest
 
     public EndlessTankWreckTests()
     {
+        // The listener volume lasts across runtimes; another test may have left it silent.
+        AudioListener.Volume = 1f;
         Host.Runtime.AddSystem(new AudioSystem(_backend));
         _pool = new GameObject("pool").AddComponent<EndlessObjectPool>();
         var ground = new GameObject("ground");
