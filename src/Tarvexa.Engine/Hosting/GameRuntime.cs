@@ -30,7 +30,9 @@ public sealed partial class GameRuntime : IDisposable
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_mainThreadContext);
         SettingsAutoSave.Attach(this);
-        Input.Input.State = new Input.InputState(); // no key or touch carries over from an earlier run
+        // A run starts with idle input and the listener at full volume, whatever an earlier run in this process left.
+        Input.Input.State = new Input.InputState();
+        Audio.AudioListener.Volume = 1f;
         Current = this;
         Application.IsPlaying = true;
     }

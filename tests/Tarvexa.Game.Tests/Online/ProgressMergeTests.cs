@@ -105,6 +105,7 @@ public class ProgressMergeTests : IDisposable
     [Fact]
     public void Access_rules_fall_back_without_a_client()
     {
+        GameApiClient.ResetStatics(); // as at a fresh start: no client from an earlier run
         Assert.False(AdminAccessRules.TryResolve(AccessOverrideKeys.Martyrs, out var value));
         Assert.False(value);
         Assert.True(AdminAccessRules.Resolve(AccessOverrideKeys.Martyrs, true));
