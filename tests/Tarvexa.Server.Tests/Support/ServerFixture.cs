@@ -52,6 +52,8 @@ public class ServerFixture : IAsyncLifetime
             request.Content = new StringContent(body as string ?? JsonSerializer.Serialize(body, body.GetType(), ProtocolJson.Options),
                 Encoding.UTF8, "application/json");
         if (token is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        // A large body waits for the server's go-ahead, so a refusal arrives before the upload instead of resetting it.
+        if (body is string { Length: > 64 * 1024 }) request.Headers.ExpectContinue = true;
         using var response = await Http.SendAsync(request);
         var text = await response.Content.ReadAsStringAsync();
         var ok = response.IsSuccessStatusCode;
