@@ -45,7 +45,6 @@ public sealed class TouchButton : TouchControl, IVirtualButton
         var layout = TextLayout.Build(Label, new TextGenerationSettings(fontSize, rect.Width, Wrap: false, ShapeRightToLeft: true), UiFonts.Metrics);
         if (layout.Lines.Count == 0) return;
         var line = layout.Lines[0];
-        var colors = Enumerable.Repeat(new Color(1f, 1f, 1f, 0.9f), line.GlyphCodePoints.Length).ToArray();
-        context.DrawGlyphs(line.GlyphCodePoints, colors, new Vector2(rect.Center.X - line.Width * 0.5f, rect.Center.Y + layout.LineHeight * 0.5f), fontSize);
+        context.DrawGlyphs(line.GlyphCodePoints, new Color(1f, 1f, 1f, 0.9f), new Vector2(rect.Center.X - line.Width * 0.5f, rect.Center.Y + layout.LineHeight * 0.5f), fontSize);
     }
 }
