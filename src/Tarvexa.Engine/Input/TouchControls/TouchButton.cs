@@ -22,18 +22,6 @@ public sealed class TouchButton : TouchControl, IVirtualButton
 
     public bool WentUp => ReleasedThisFrame || Binding.Keys.Any(Input.State.GetKeyUp);
 
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        VirtualControls.Add(this);
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        VirtualControls.Remove(this);
-    }
-
     protected internal override void Paint(in UiDrawContext context)
     {
         var rect = RectTransform.Rect;
