@@ -19,8 +19,7 @@ internal sealed class MiniMapDrawer : IDisposable
         foreach (var map in world.MiniMaps)
         {
             if (!map.ShowScene) continue;
-            var size = Math.Max(16, (int)map.ScreenRect.Width);
-            var target = textures.Scratch($"minimap-{map.InstanceId}", size, size);
+            var target = ViewTarget(map, textures);
             var center = map.Center.Position;
             var up = Up(map);
             var view = new ViewBasis(center + Vector3.Up * ViewHeight, Vector3.Cross(up, Vector3.Down), up, Vector3.Down);
@@ -42,7 +41,7 @@ internal sealed class MiniMapDrawer : IDisposable
             var center = new Num.Vector2(rect.X + radius, top + radius);
             if (map.ShowScene)
             {
-                var target = textures.Scratch($"minimap-{map.InstanceId}", Math.Max(16, (int)rect.Width), Math.Max(16, (int)rect.Width));
+                var target = ViewTarget(map, textures);
                 Raylib.BeginShaderMode(_mask.Shader);
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
                     new Rectangle(rect.X, top, rect.Width, rect.Height), Num.Vector2.Zero, 0f, RlColor.White);
@@ -55,6 +54,13 @@ internal sealed class MiniMapDrawer : IDisposable
             Raylib.DrawRing(center, radius - 2f, radius + 1f, 0f, 360f, 64, GlColor.Of(map.BorderColor));
             foreach (var marker in world.MiniMapMarkers) DrawMarker(map, marker, center, radius);
         }
+    }
+
+    /// <summary>The square target a map's view is drawn into and shown from.</summary>
+    private static RenderTexture2D ViewTarget(MiniMap map, GpuTextures textures)
+    {
+        var size = Math.Max(16, (int)map.ScreenRect.Width);
+        return textures.Scratch($"minimap-{map.InstanceId}", size, size);
     }
 
     private static void DrawMarker(MiniMap map, MiniMapMarker marker, Num.Vector2 center, float radius)

@@ -19,6 +19,4 @@ internal struct AxisSmoother
             ? MathUtil.MoveTowards(Value, raw, Sensitivity * deltaTime)
             : MathUtil.MoveTowards(Value, 0f, Gravity * deltaTime);
     }
-
-    public void Reset() => Value = 0f;
 }

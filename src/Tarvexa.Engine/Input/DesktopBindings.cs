@@ -31,16 +31,4 @@ public static class DesktopBindings
 
     /// <summary>"Mouse X" and "Mouse Y" are the mouse's movement this frame in pixels times this factor.</summary>
     public const float MouseAxisScale = 0.1f;
-
-    /// <summary>Lines for the README: what each key does on the desktop.</summary>
-    public static IReadOnlyList<string> Describe() =>
-    [
-        "W / Up arrow, S / Down arrow: forward and back (axis \"Vertical\", the on-screen joystick, buttons \"gaz\" and \"stop\")",
-        "D / Right arrow, A / Left arrow: right and left (axis \"Horizontal\", the on-screen joystick, the steering wheel, buttons \"R3\" and \"L3\")",
-        "Left mouse button, Space or Left Ctrl: fire (\"Fire1\")",
-        "Drag with the left mouse button: look around, orbit the camera, drag on-screen controls (the mouse is touch 0)",
-        "Mouse movement: axes \"Mouse X\" and \"Mouse Y\"",
-        "Mouse wheel: scroll lists",
-        "Escape: back",
-    ];
 }

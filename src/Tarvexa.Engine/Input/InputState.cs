@@ -80,15 +80,6 @@ public sealed class InputState
         return false;
     }
 
-    /// <summary>Lets go of everything (the window lost focus).</summary>
-    public void ReleaseAll()
-    {
-        Array.Clear(_keyHeld);
-        Array.Clear(_mouseHeld);
-        _horizontal.Reset();
-        _vertical.Reset();
-    }
-
     public bool GetKey(KeyCode key) => _keyHeld[(int)key];
     public bool GetKeyDown(KeyCode key) => _keyDown[(int)key];
     public bool GetKeyUp(KeyCode key) => _keyUp[(int)key];

@@ -54,6 +54,21 @@ public static class VirtualControls
 
     public static void Remove(IVirtualAxes axes) => AxesList.Remove(axes);
 
+    /// <summary>Lists an on-screen control under each kind of input it feeds.</summary>
+    internal static void Add(TouchControl control)
+    {
+        if (control is IVirtualButton button) Add(button);
+        if (control is IVirtualJoystick joystick) Add(joystick);
+        if (control is IVirtualAxes axes) Add(axes);
+    }
+
+    internal static void Remove(TouchControl control)
+    {
+        if (control is IVirtualButton button) Remove(button);
+        if (control is IVirtualJoystick joystick) Remove(joystick);
+        if (control is IVirtualAxes axes) Remove(axes);
+    }
+
     /// <summary>The value of a named axis fed by an on-screen control: the strongest of those that feed it.</summary>
     public static bool TryReadAxis(string axisName, out float value)
     {

@@ -60,8 +60,6 @@ public static class MathUtil
     /// <summary>1 for zero and positive values, -1 for negative ones.</summary>
     public static float Sign(float value) => value >= 0f ? 1f : -1f;
 
-
-
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime) =>
         SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, Time.DeltaTime);
 
@@ -87,7 +85,6 @@ public static class MathUtil
         }
         return result;
     }
-
 
     public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime) =>
         SmoothDampAngle(current, target, ref velocity, smoothTime, float.PositiveInfinity, Time.DeltaTime);

@@ -117,7 +117,7 @@ public sealed class CharacterController : ColumnCollider
     {
         var wanted = move;
         var remaining = move;
-        var walkable = MathF.Cos(SlopeLimit * MathF.PI / 180f);
+        var walkable = MathF.Cos(SlopeLimit * MathUtil.Deg2Rad);
         for (var i = 0; i < SlideIterations && remaining.Magnitude > MinMoveDistance; i++)
         {
             var distance = remaining.Magnitude;
@@ -153,7 +153,7 @@ public sealed class CharacterController : ColumnCollider
         var reach = length * 0.5f + r + StepOffset + Skin * 2f;
         if (!World!.Queries.Raycast(position, Vector3.Down, reach, PhysicsLayers.GetCollisionMask(GameObject.Layer),
                 QueryTriggerInteraction.Ignore, out var ground, null, this)) return true;
-        return ground.Normal.Y >= MathF.Cos(SlopeLimit * MathF.PI / 180f);
+        return ground.Normal.Y >= MathF.Cos(SlopeLimit * MathUtil.Deg2Rad);
     }
 
     /// <summary>Out of whatever solid geometry the capsule was put into (by a spawn point, a teleport or a moving part).</summary>

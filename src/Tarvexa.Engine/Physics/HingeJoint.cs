@@ -73,7 +73,7 @@ public sealed class HingeJoint : Behaviour
     [field: Serialized] public JointSpring Spring { get; set; }
 
     /// <summary>Current angle in degrees.</summary>
-    public float Angle => joint == null ? 0f : (float)joint.HingeAngle.Angle * (180f / MathF.PI);
+    public float Angle => joint == null ? 0f : (float)joint.HingeAngle.Angle * MathUtil.Rad2Deg;
 
     /// <summary>Turning speed about the axis, degrees per second.</summary>
     public float Velocity
@@ -83,7 +83,7 @@ public sealed class HingeJoint : Behaviour
             if (body == null || joint == null) return 0f;
             var worldAxis = (Transform.Rotation * axis).Normalized;
             var relative = body.AngularVelocity - (connectedBody?.AngularVelocity ?? Vector3.Zero);
-            return Vector3.Dot(relative, worldAxis) * (180f / MathF.PI);
+            return Vector3.Dot(relative, worldAxis) * MathUtil.Rad2Deg;
         }
     }
 
@@ -103,8 +103,8 @@ public sealed class HingeJoint : Behaviour
         if (joint == null || !UseSpring || body?.Body == null) return;
         var worldAxis = (Transform.Rotation * axis).Normalized;
         var spring = Spring;
-        var error = (spring.TargetPosition - Angle) * (MathF.PI / 180f);
-        var torque = worldAxis * (spring.Spring * error - spring.Damper * Velocity * (MathF.PI / 180f));
+        var error = (spring.TargetPosition - Angle) * MathUtil.Deg2Rad;
+        var torque = worldAxis * (spring.Spring * error - spring.Damper * Velocity * MathUtil.Deg2Rad);
         body.AddTorque(torque);
         connectedBody?.AddTorque(-torque);
     }
@@ -119,9 +119,9 @@ public sealed class HingeJoint : Behaviour
         var worldAxis = (Transform.Rotation * axis).Normalized;
         var other = connectedBody?.AngularVelocity ?? Vector3.Zero;
         var relative = Vector3.Dot(body.AngularVelocity - other, worldAxis);
-        var angle = Angle * (MathF.PI / 180f);
-        var min = MathF.Min(limits.Min, limits.Max) * (MathF.PI / 180f);
-        var max = MathF.Max(limits.Min, limits.Max) * (MathF.PI / 180f);
+        var angle = Angle * MathUtil.Deg2Rad;
+        var min = MathF.Min(limits.Min, limits.Max) * MathUtil.Deg2Rad;
+        var max = MathF.Max(limits.Min, limits.Max) * MathUtil.Deg2Rad;
         var allowed = Math.Clamp(relative, MathF.Min((min - angle) / dt, 0f), MathF.Max((max - angle) / dt, 0f));
         if (allowed != relative) body.AngularVelocity += worldAxis * (allowed - relative);
     }
@@ -157,7 +157,7 @@ public sealed class HingeJoint : Behaviour
         }
         if (joint.Motor is { } drive)
         {
-            drive.TargetVelocity = motor.TargetVelocity * (MathF.PI / 180f);
+            drive.TargetVelocity = motor.TargetVelocity * MathUtil.Deg2Rad;
             drive.MaximumTorque = MathF.Max(motor.Force, 0f);
         }
         body?.WakeUp();

@@ -128,7 +128,7 @@ public sealed class WheelCollider : Behaviour
             DeltaTime = dt,
         });
         angularVelocity = tyre.AngularVelocity;
-        spinAngle = (spinAngle + angularVelocity * dt * (180f / MathF.PI)) % 360f;
+        spinAngle = (spinAngle + angularVelocity * dt * MathUtil.Rad2Deg) % 360f;
 
         var hub = centre - up * (SuspensionDistance - compression);
         body.AddForceAtPosition(up * load, hub);
@@ -155,7 +155,7 @@ public sealed class WheelCollider : Behaviour
         var brake = MathF.Abs(BrakeTorque) / inertia * dt;
         angularVelocity = MathF.Abs(angularVelocity) <= brake ? 0f : angularVelocity - MathF.Sign(angularVelocity) * brake;
         angularVelocity *= 0.99f;
-        spinAngle = (spinAngle + angularVelocity * dt * (180f / MathF.PI)) % 360f;
+        spinAngle = (spinAngle + angularVelocity * dt * MathUtil.Rad2Deg) % 360f;
     }
 
     private static Vector3 PointVelocity(Rigidbody? rigidbody, Vector3 point)

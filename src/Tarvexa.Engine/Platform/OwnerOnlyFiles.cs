@@ -1,7 +1,7 @@
 namespace Tarvexa.Engine;
 
 /// <summary>
-/// Folders and files that only the player's own account may read (they hold progress and, later, the login token).
+/// Folders and files that only the player's own account may read (they hold progress and the login token).
 /// Writes go through a temporary file that is flushed to disk and renamed over the target, so a crash leaves
 /// either the old or the new file.
 /// </summary>

@@ -50,7 +50,6 @@ public static class ImmediateGui
         var width = codePoints.Sum(c => painter.Advance(c, fontSize));
         var height = painter.LineHeight(fontSize);
         var x = leftAligned ? rect.X + 4f : rect.X + (rect.Width - width) * 0.5f;
-        var colors = Enumerable.Repeat(color, codePoints.Length).ToArray();
-        painter.DrawGlyphs(codePoints, colors, new Vector2(x, rect.Y + (rect.Height - height) * 0.5f), fontSize);
+        painter.DrawGlyphs(codePoints, color, new Vector2(x, rect.Y + (rect.Height - height) * 0.5f), fontSize);
     }
 }

@@ -22,18 +22,6 @@ public sealed class TouchButton : TouchControl, IVirtualButton
 
     public bool WentUp => ReleasedThisFrame || Binding.Keys.Any(Input.State.GetKeyUp);
 
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        VirtualControls.Add(this);
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        VirtualControls.Remove(this);
-    }
-
     protected internal override void Paint(in UiDrawContext context)
     {
         var rect = RectTransform.Rect;
@@ -45,7 +33,6 @@ public sealed class TouchButton : TouchControl, IVirtualButton
         var layout = TextLayout.Build(Label, new TextGenerationSettings(fontSize, rect.Width, Wrap: false, ShapeRightToLeft: true), UiFonts.Metrics);
         if (layout.Lines.Count == 0) return;
         var line = layout.Lines[0];
-        var colors = Enumerable.Repeat(new Color(1f, 1f, 1f, 0.9f), line.GlyphCodePoints.Length).ToArray();
-        context.DrawGlyphs(line.GlyphCodePoints, colors, new Vector2(rect.Center.X - line.Width * 0.5f, rect.Center.Y + layout.LineHeight * 0.5f), fontSize);
+        context.DrawGlyphs(line.GlyphCodePoints, new Color(1f, 1f, 1f, 0.9f), new Vector2(rect.Center.X - line.Width * 0.5f, rect.Center.Y + layout.LineHeight * 0.5f), fontSize);
     }
 }

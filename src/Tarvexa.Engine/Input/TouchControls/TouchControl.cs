@@ -31,9 +31,12 @@ public abstract class TouchControl : Graphic, IPointerDownHandler, IPointerUpHan
 
     public RectTransform Rect => RectTransform;
 
+    protected override void OnEnabled() => VirtualControls.Add(this);
+
     protected override void OnDisabled()
     {
         if (IsPressed) Release();
+        VirtualControls.Remove(this);
     }
 
     public void OnPointerDown(PointerEventData eventData)

@@ -32,18 +32,6 @@ public class TouchJoystick : TouchControl, IVirtualJoystick
 
     protected virtual float Radius => MathF.Min(RectTransform.Size.X, RectTransform.Size.Y) * 0.5f * MathF.Max(HandleRange, 0.01f);
 
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        VirtualControls.Add(this);
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        VirtualControls.Remove(this);
-    }
-
     protected override void Pressed(Vector2 screenPoint) => Follow(screenPoint);
 
     protected override void Dragged(Vector2 screenPoint, Vector2 delta) => Follow(screenPoint);

@@ -33,18 +33,6 @@ public sealed class TouchTrackPad : TouchControl, IVirtualAxes
         return true;
     }
 
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        VirtualControls.Add(this);
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        VirtualControls.Remove(this);
-    }
-
     protected override void Dragged(Vector2 screenPoint, Vector2 delta)
     {
         if (_deltaFrame != Time.FrameCount) _delta = Vector2.Zero;

@@ -143,9 +143,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, IUiPopup
             var layout = TextLayout.Build(Options[i].Text, new TextGenerationSettings(fontSize, row.Width, Wrap: false, ShapeRightToLeft: rtl), painter);
             if (layout.Lines.Count == 0) continue;
             var line = layout.Lines[0];
-            var colors = Enumerable.Repeat(UiStyle.TextOnDark, line.GlyphCodePoints.Length).ToArray();
             var x = rtl ? row.XMax - line.Width - 14f : row.X + 14f;
-            painter.DrawGlyphs(line.GlyphCodePoints, colors, new Vector2(x, row.Y + (row.Height - layout.LineHeight) * 0.5f), fontSize);
+            painter.DrawGlyphs(line.GlyphCodePoints, UiStyle.TextOnDark, new Vector2(x, row.Y + (row.Height - layout.LineHeight) * 0.5f), fontSize);
         }
     }
 }

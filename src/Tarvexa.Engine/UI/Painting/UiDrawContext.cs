@@ -103,4 +103,10 @@ public readonly struct UiDrawContext
         for (var i = 0; i < colors.Length; i++) faded[i] = Fade(colors[i]);
         Painter.DrawGlyphs(codePoints, faded, ToPainter(localTopLeft), fontSize * Scale);
     }
+
+    public void DrawGlyphs(ReadOnlySpan<int> codePoints, Color color, Vector2 localTopLeft, float fontSize)
+    {
+        if (codePoints.Length == 0 || Alpha <= 0f) return;
+        Painter.DrawGlyphs(codePoints, Fade(color), ToPainter(localTopLeft), fontSize * Scale);
+    }
 }
