@@ -33,17 +33,20 @@ public static class TutorialOverlayContent
     private static void OnShown(GameObject page, TutorialsManager manager, Action<TutorialsManager> show) =>
         page.AddComponent<OnDisableEvent>().enableEvent.Bind(manager, show);
 
+    private const float BoxX = 300f;
+
     /// <summary>A page: child 0 the shade with the text, child 1 the pointing container, then its two buttons.</summary>
     private static Tutorial Page(Transform sequence, string name, string text, Button? pointing)
     {
         var page = SceneUi.Fill(name, sequence).GameObject;
         var tutorial = page.AddComponent<Tutorial>();
         var shade = SceneUi.FullScreenImage("Shade", page.Transform, new Color(0.01f, 0.015f, 0.025f, 0.78f));
-        var box = SceneUi.SolidPanel("Box", shade.Transform, new Vector2(0f, -220f), new Vector2(720f, 150f));
-        SceneUi.Label("Text", box.Transform, text, new Vector2(0f, 30f), new Vector2(680f, 60f), 28);
+        // Right of the menu's column of buttons, so a highlighted button never covers the text.
+        var box = SceneUi.SolidPanel("Box", shade.Transform, new Vector2(BoxX, -220f), new Vector2(640f, 150f));
+        SceneUi.Label("Text", box.Transform, text, new Vector2(0f, 30f), new Vector2(600f, 60f), 28);
         SceneUi.Fill("Pointing", page.Transform);
-        tutorial._buttonNext = SceneUi.PersianButton("Next", page.Transform, "بعدی", new Vector2(130f, -250f), new Vector2(200f, 56f));
-        tutorial._buttonSkipAll = SceneUi.PersianButton("SkipAll", page.Transform, "رد کردن همه", new Vector2(-130f, -250f), new Vector2(200f, 56f));
+        tutorial._buttonNext = SceneUi.PersianButton("Next", page.Transform, "بعدی", new Vector2(BoxX + 130f, -250f), new Vector2(200f, 56f));
+        tutorial._buttonSkipAll = SceneUi.PersianButton("SkipAll", page.Transform, "رد کردن همه", new Vector2(BoxX - 130f, -250f), new Vector2(200f, 56f));
         tutorial._pointingButton = pointing;
         page.SetActive(false);
         return tutorial;
