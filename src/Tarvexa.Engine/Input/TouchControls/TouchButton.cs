@@ -13,14 +13,20 @@ public sealed class TouchButton : TouchControl, IVirtualButton
     /// <summary>A short caption drawn on the button (may be empty).</summary>
     [field: Serialized] public string Label { get; set; } = "";
 
-    private (KeyCode[] Keys, int[] MouseButtons) Binding =>
-        DesktopBindings.Buttons.TryGetValue(ButtonName, out var binding) ? (binding.Keys, []) : ([], []);
+    public bool IsHeld => IsPressed || AnyKey(static (state, key) => state.GetKey(key));
 
-    public bool IsHeld => IsPressed || Binding.Keys.Any(Input.State.GetKey);
+    public bool WentDown => PressedThisFrame || AnyKey(static (state, key) => state.GetKeyDown(key));
 
-    public bool WentDown => PressedThisFrame || Binding.Keys.Any(Input.State.GetKeyDown);
+    public bool WentUp => ReleasedThisFrame || AnyKey(static (state, key) => state.GetKeyUp(key));
 
-    public bool WentUp => ReleasedThisFrame || Binding.Keys.Any(Input.State.GetKeyUp);
+    /// <summary>Whether one of the button's desktop keys passes the test this frame.</summary>
+    private bool AnyKey(Func<InputState, KeyCode, bool> test)
+    {
+        if (!DesktopBindings.Buttons.TryGetValue(ButtonName, out var binding)) return false;
+        foreach (var key in binding.Keys)
+            if (test(Input.State, key)) return true;
+        return false;
+    }
 
     protected internal override void Paint(in UiDrawContext context)
     {
