@@ -178,6 +178,20 @@ public sealed class EndlessWaveCompositionTests : GameTest
         Assert.InRange(rareShare, 0.2, 0.3);
     }
 
+    [Fact]
+    public void Without_a_source_the_picks_come_from_the_seeded_game_random_so_a_seeded_run_repeats()
+    {
+        var profile = Profile(Kind("light", weight: 1f), Kind("medium", cost: 1.5f, weight: 1f), Kind("heavy", cost: 2.5f, weight: 1f));
+        List<string> Waves(int seed)
+        {
+            GameRandom.InitState(seed);
+            return Enumerable.Range(1, 20).SelectMany(wave => profile.BuildWave(wave)).Select(k => k.displayName).ToList();
+        }
+
+        Assert.Equal(Waves(4), Waves(4));
+        Assert.NotEqual(Waves(4), Waves(5));
+    }
+
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(0, 0)]

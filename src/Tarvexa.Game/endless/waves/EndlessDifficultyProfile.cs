@@ -49,7 +49,10 @@ public sealed class EndlessDifficultyProfile : DataAsset, IDataAssetValidation
         return new EndlessWaveSpec(w, startingThreatBudget + threatAddedPerWave * k, health, damage, movement, cooldown);
     }
 
-    /// <summary>Spends the wave's threat budget on weighted random picks; the list may be empty.</summary>
+    /// <summary>
+    /// Spends the wave's threat budget on weighted random picks, drawn from <paramref name="random"/> or else from the
+    /// game's seeded random numbers; the list may be empty.
+    /// </summary>
     public List<EndlessEnemyArchetype> BuildWave(int wave, Random? random = null)
     {
         var spec = EvaluateWave(wave);
@@ -64,7 +67,6 @@ public sealed class EndlessDifficultyProfile : DataAsset, IDataAssetValidation
                 candidates.Add(archetype);
         }
 
-        random ??= new Random();
         while (candidates.Count > 0)
         {
             candidates.RemoveAll(c => c.ThreatCost > budget + 0.001f);
@@ -73,7 +75,7 @@ public sealed class EndlessDifficultyProfile : DataAsset, IDataAssetValidation
             foreach (var candidate in candidates) total += candidate.GetWeight(w);
             if (!(total > 0f)) break;
 
-            var picked = Pick(candidates, w, random.NextDouble() * total);
+            var picked = Pick(candidates, w, (random?.NextDouble() ?? GameRandom.Value) * total);
             result.Add(picked);
             budget -= picked.ThreatCost;
         }
