@@ -1,0 +1,65 @@
+using Tarvexa.Desktop.Hosting;
+using Tarvexa.Endless;
+using Tarvexa.Engine;
+using Tarvexa.Scenes.Endless.Battle;
+
+namespace Tarvexa.Bench.Endless;
+
+/// <summary>
+/// Brings the game's own host into the endless battle at a busy wave: the run starts at wave 15, the player's tank
+/// drives in circles and can't fall, and once the wave is out two enemies are destroyed so their wrecks burn
+/// while the others drive, fly and fire.
+/// </summary>
+internal static class BusyWave
+{
+    public const int Wave = 15;
+
+    // Forward and right held from the first frame: the tank circles, raising dust.
+    private const string DriveInCircles = "1 key W down\n1 key D down\n";
+
+    public static HostOptions Options(string inputPath) => new()
+    {
+        Scene = EndlessBattleScene.Name,
+        FixedDeltaTime = 1f / 60f,
+        InputPath = inputPath,
+    };
+
+    public static string WriteInputScript()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"tarvexa-busy-wave-{Environment.ProcessId}.input");
+        File.WriteAllText(path, DriveInCircles);
+        return path;
+    }
+
+    /// <summary>
+    /// Begins the host and steps it until the wave is busy, with <paramref name="warmupFrames"/> frames of it before the
+    /// wrecks are made; the director of the run. The wrecks burn for 14 s, of which the first 4 pass here.
+    /// </summary>
+    public static EndlessWaveDirector Enter(DesktopHost host, int warmupFrames)
+    {
+        host.Begin();
+        var director = EngineObject.FindObjectsByType<EndlessWaveDirector>().Single();
+        director.startingWave = Wave;
+        host.Step();
+        director.playerHealth!.Initialize(1e9f, EndlessTeam.Player);
+
+        // Out means all spawned, or as many as may be alive at once.
+        var allOut = false;
+        director.StateChanged += (state, _) => allOut = state == EndlessRunState.Fighting && director.Wave == Wave;
+        var cap = director.difficulty!.ActiveEnemyCap;
+        if (!StepUntil(host, () => allOut || director.Wave == Wave && director.ActiveEnemies.Count >= cap, 90 * 60))
+            throw new InvalidOperationException($"Wave {Wave} was never fully spawned: wave {director.Wave}, {director.ActiveEnemies.Count} enemies.");
+        for (var i = 0; i < warmupFrames; i++) host.Step();
+        foreach (var enemy in director.ActiveEnemies.Where(e => !e.Archetype!.Flying).Take(2).ToArray())
+            enemy.health!.ApplyDamage(new EndlessDamageHit(1e6f, EndlessTeam.Player, enemy.Transform.Position, Vector3.Down));
+        // The wreck holders go back to the pool and the queue refills the wave.
+        for (var i = 0; i < 4 * 60; i++) host.Step();
+        return director;
+    }
+
+    private static bool StepUntil(DesktopHost host, Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++) host.Step();
+        return condition();
+    }
+}
