@@ -11,8 +11,8 @@ namespace Tarvexa.Bench.Endless;
 /// <summary>
 /// Frames of the endless battle at a busy wave through the game's host: headless (game logic and physics) or drawn in
 /// the window. Prints the frame times and the managed allocations of the measured frames against the goals, and
-/// fails when a goal is missed. Drawn needs a display:
-/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tarvexa.Bench -- endless-busy --drawn
+/// fails when a goal is missed. Drawn needs a display, and can keep a picture of the last frame:
+/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tarvexa.Bench -- endless-busy --drawn [--screenshot PATH]
 /// </summary>
 public static class BusyWaveBenchmark
 {
@@ -47,6 +47,7 @@ public static class BusyWaveBenchmark
                 allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
             collections = GC.CollectionCount(0) - collections;
+            if (drawn && ScreenshotPath(args) is { } path) File.WriteAllBytes(path, ScreenCapture.CaptureScreenshotAsTexture().EncodeToPng());
             host.End();
 
             var stats = FrameTimes.Of(times);
@@ -65,6 +66,12 @@ public static class BusyWaveBenchmark
         {
             File.Delete(input);
         }
+    }
+
+    private static string? ScreenshotPath(IReadOnlyList<string> args)
+    {
+        var at = args.ToList().IndexOf("--screenshot");
+        return at >= 0 && at + 1 < args.Count ? args[at + 1] : null;
     }
 
     private static bool Goal(string goal, bool met)
