@@ -8,7 +8,8 @@ namespace Tarvexa.Desktop.Rendering;
 
 /// <summary>
 /// Draws each frame after the late updates: every enabled camera in depth order (filters applied) into the
-/// frame picture, then the mini-maps, then the canvases; the frame picture then goes to the window.
+/// frame picture, then the mini-maps, then the canvases; the frame picture then goes to the window. A first camera
+/// whose picture would cover the whole frame unfiltered draws straight into it.
 /// </summary>
 internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
     private readonly MiniMapDrawer _miniMaps = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<(Camera Camera, RenderTexture2D Picture)> _pictures = [];
+    private readonly ScratchNames _cameraTargets = new("camera");
     private RenderTexture2D? _lastFrame;
 
     /// <param name="drawCanvases">Draws the UI over the scene, into the frame picture.</param>
@@ -48,21 +50,28 @@ internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
         _textures.FreeReleased();
         var width = Screen.Width;
         var height = Screen.Height;
+        var frame = _textures.Scratch(FrameTarget, width, height);
 
         _cameras.Clear();
         _cameras.AddRange(_world.Cameras);
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         _pictures.Clear();
+        var drawnIntoFrame = false;
         foreach (var camera in _cameras)
         {
-            var picture = DrawCamera(camera);
+            if (!drawnIntoFrame && _pictures.Count == 0 && CoversFrameUnfiltered(camera, frame))
+            {
+                DrawCamera(camera, frame);
+                drawnIntoFrame = true;
+                continue;
+            }
+            var picture = DrawCamera(camera, TargetOf(camera));
             if (camera.TargetTexture is null) _pictures.Add((camera, _post.Apply(camera, picture, _textures)));
         }
         _miniMaps.RenderViews(_world, _scene, _textures);
 
-        var frame = _textures.Scratch(FrameTarget, width, height);
         Raylib.BeginTextureMode(frame);
-        Raylib.ClearBackground(RlColor.Black);
+        if (!drawnIntoFrame) Raylib.ClearBackground(RlColor.Black);
         foreach (var (camera, picture) in _pictures) Composite(camera, picture, height);
         _miniMaps.Composite(_world, _textures, height);
         _drawCanvases();
@@ -70,20 +79,44 @@ internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
         _lastFrame = frame;
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RlColor.Black);
-        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, width, -height),
-            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Num.Vector2.Zero, 0f, RlColor.White);
+        if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height)
+        {
+            RlglExtras.CopyToWindow(frame);
+        }
+        else
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, width, -height),
+                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Num.Vector2.Zero, 0f, RlColor.White);
+        }
         Raylib.EndDrawing();
     }
 
-    /// <summary>Draws the camera's view into its render texture, or into a picture of its screen part.</summary>
-    private RenderTexture2D DrawCamera(Camera camera)
+    /// <summary>
+    /// Whether the camera's composited picture would be exactly the frame: opaque, the whole screen at full scale and
+    /// no filter that changes it. Such a camera needs no picture of its own.
+    /// </summary>
+    private bool CoversFrameUnfiltered(Camera camera, RenderTexture2D frame)
+    {
+        if (camera.TargetTexture is not null || camera.ClearFlags is not (ClearFlags.Skybox or ClearFlags.SolidColor)) return false;
+        var rect = camera.PixelRect;
+        return rect.X == 0f && rect.Y == 0f && (int)rect.Width == frame.Texture.Width && (int)rect.Height == frame.Texture.Height
+               && QualitySettings.RenderScale >= 1f && !_post.Changes(camera);
+    }
+
+    /// <summary>The camera's render texture, or a picture of its screen part.</summary>
+    private RenderTexture2D TargetOf(Camera camera)
+    {
+        if (camera.TargetTexture is { } texture) return _textures.TargetOf(texture);
+        var rect = camera.PixelRect;
+        var scale = QualitySettings.RenderScale;
+        return _textures.Scratch(_cameraTargets.For(camera.InstanceId), (int)(rect.Width * scale), (int)(rect.Height * scale));
+    }
+
+    /// <summary>Draws the camera's view into the target.</summary>
+    private RenderTexture2D DrawCamera(Camera camera, RenderTexture2D target)
     {
         var view = camera.Projection;
-        var scale = camera.TargetTexture is null ? QualitySettings.RenderScale : 1f;
-        var target = camera.TargetTexture is { } texture
-            ? _textures.TargetOf(texture)
-            : _textures.Scratch($"camera-{camera.InstanceId}", (int)(view.PixelRect.Width * scale), (int)(view.PixelRect.Height * scale));
         Raylib.BeginTextureMode(target);
         switch (camera.ClearFlags)
         {

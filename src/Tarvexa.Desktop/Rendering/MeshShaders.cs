@@ -3,16 +3,21 @@ using Tarvexa.Engine;
 using Tarvexa.Engine.Rendering;
 using Num = System.Numerics;
 using EngineColor = Tarvexa.Engine.Color;
+using EngineMaterial = Tarvexa.Engine.Rendering.Material;
 using EngineShader = Tarvexa.Engine.Rendering.Shader;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Tarvexa.Desktop.Rendering;
 
-/// <summary>The lit, unlit and water shaders meshes are drawn with, and the light and fog of the current view.</summary>
+/// <summary>
+/// The lit, unlit and water shaders meshes are drawn with (the lit and unlit ones also as instanced variants for
+/// opaque runs), and the light and fog of the current view.
+/// </summary>
 internal sealed unsafe class MeshShaders : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const string Instanced = "INSTANCED";
 
     private static readonly int WaveSpeedId = EngineShader.PropertyToId("_WaveSpeed");
     private static readonly int WaveScaleId = EngineShader.PropertyToId("_WaveScale");
@@ -22,25 +27,34 @@ internal sealed unsafe class MeshShaders : IDisposable
     private readonly ShaderProgram _lit = new("mesh.vs", "lit.fs");
     private readonly ShaderProgram _unlit = new("mesh.vs", "unlit.fs");
     private readonly ShaderProgram _water = new("mesh.vs", "water.fs");
+    private readonly ShaderProgram _litInstanced = new("mesh.vs", "lit.fs", Instanced);
+    private readonly ShaderProgram _unlitInstanced = new("mesh.vs", "unlit.fs", Instanced);
     private readonly RlMaterial _litMaterial;
     private readonly RlMaterial _unlitMaterial;
     private readonly RlMaterial _waterMaterial;
-    private readonly Light[] _chosen = new Light[LightSelection.MaxLights];
-    private readonly int[] _types = new int[LightSelection.MaxLights];
-    private readonly Num.Vector3[] _positions = new Num.Vector3[LightSelection.MaxLights];
-    private readonly Num.Vector3[] _directions = new Num.Vector3[LightSelection.MaxLights];
-    private readonly Num.Vector3[] _colors = new Num.Vector3[LightSelection.MaxLights];
-    private readonly float[] _ranges = new float[LightSelection.MaxLights];
-    private readonly float[] _spotCosines = new float[LightSelection.MaxLights];
-    private readonly ShaderProgram[] _litPrograms;
+    private readonly ViewLighting _lighting;
+    private readonly int _unlitExtrude;
+    private readonly int _waterTime;
+    private readonly int _waterWaveHeight;
+    private readonly int _waterWaveScale;
+    private readonly int _waterWaveSpeed;
+    private readonly int _litViewProjection;
+    private readonly int _unlitViewProjection;
     private float _time;
 
     public MeshShaders()
     {
-        _litPrograms = [_lit, _water];
         _litMaterial = MaterialWith(_lit);
         _unlitMaterial = MaterialWith(_unlit);
         _waterMaterial = MaterialWith(_water);
+        _lighting = new ViewLighting([_lit, _water, _litInstanced]);
+        _unlitExtrude = _unlit.Location("extrude");
+        _waterTime = _water.Location("time");
+        _waterWaveHeight = _water.Location("waveHeight");
+        _waterWaveScale = _water.Location("waveScale");
+        _waterWaveSpeed = _water.Location("waveSpeed");
+        _litViewProjection = _litInstanced.Location("viewProjection");
+        _unlitViewProjection = _unlitInstanced.Location("viewProjection");
     }
 
     private static RlMaterial MaterialWith(ShaderProgram program)
@@ -50,42 +64,39 @@ internal sealed unsafe class MeshShaders : IDisposable
         return material;
     }
 
-    /// <summary>Sets ambient, fog and the strongest lights for a view from <paramref name="viewer"/>.</summary>
+    /// <summary>Sets ambient, fog and the strongest lights for a view from <paramref name="viewer"/>; call inside the view's 3-D mode.</summary>
     public void BeginView(IReadOnlyList<Light> lights, Vector3 viewer, float fogDensity, float time)
     {
         _time = time;
-        var count = LightSelection.Select(lights, viewer, QualitySettings.PixelLightCount, _chosen);
-        for (var i = 0; i < count; i++)
-        {
-            var light = _chosen[i];
-            _types[i] = (int)light.Type;
-            _positions[i] = GlSpace.Point(light.Transform.Position);
-            _directions[i] = GlSpace.Direction(light.Transform.Forward);
-            _colors[i] = GlColor.Rgb(light.Color) * light.Intensity;
-            _ranges[i] = Math.Max(0.01f, light.Range);
-            _spotCosines[i] = MathF.Cos(light.SpotAngle * 0.5f * MathUtil.Deg2Rad);
-        }
-        foreach (var program in _litPrograms)
-        {
-            program.Set("lightCount", count);
-            program.Set("lightType", _types);
-            program.Set("lightPosition", _positions);
-            program.Set("lightDirection", _directions);
-            program.Set("lightColor", _colors);
-            program.Set("lightRange", _ranges);
-            program.Set("lightSpotCos", _spotCosines);
-            program.Set("ambient", GlColor.Rgb(RenderSettings.AmbientLight));
-            program.Set("viewPosition", GlSpace.Point(viewer));
-            program.Set("fogColor", GlColor.Rgb(RenderSettings.SkyHorizonColor));
-            program.Set("fogDensity", fogDensity);
-        }
-        _water.Set("time", time);
+        _lighting.Apply(lights, viewer, fogDensity);
+        _water.Set(_waterTime, time);
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _litInstanced.Set(_litViewProjection, viewProjection);
+        _unlitInstanced.Set(_unlitViewProjection, viewProjection);
     }
 
-    /// <summary>Draws one mesh part with a material as this renderer shows it.</summary>
-    public void Draw(Mesh mesh, Num.Matrix4x4 model, Tarvexa.Engine.Rendering.Material material, Renderer renderer)
+    /// <summary>The instance an opaque run draws for one mesh part of a renderer with a material (lit, unlit or outline).</summary>
+    public static bool TryInstance(in Num.Matrix4x4 model, EngineMaterial material, Renderer renderer, out MeshInstance instance) =>
+        material.Shader == ShaderKind.Outline
+            ? MeshInstance.TryCreate(model, GlColor.Of(renderer.ColorOf(material, EngineMaterial.OutlineColorId)), OutlineWidth(material, renderer), out instance)
+            : MeshInstance.TryCreate(model, GlColor.Of(renderer.ColorOf(material, EngineMaterial.ColorId)), 0f, out instance);
+
+    /// <summary>Draws a run of opaque instances of one mesh: lit, unlit, or as outline hulls.</summary>
+    public void DrawInstanced(InstancedMesh mesh, ShaderKind shader, ReadOnlySpan<MeshInstance> instances)
     {
-        var color = renderer.ColorOf(material, Tarvexa.Engine.Rendering.Material.ColorId);
+        var program = shader == ShaderKind.Lit ? _litInstanced : _unlitInstanced;
+        // A hull pushed out along the normals, showing only its back faces: a rim around the object.
+        if (shader == ShaderKind.Outline) Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableShader(program.Shader.Id);
+        mesh.Draw(instances);
+        Rlgl.DisableShader();
+        if (shader == ShaderKind.Outline) Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>Draws one mesh part with a material as this renderer shows it, on its own.</summary>
+    public void Draw(Mesh mesh, Num.Matrix4x4 model, EngineMaterial material, Renderer renderer)
+    {
+        var color = renderer.ColorOf(material, EngineMaterial.ColorId);
         switch (material.Shader)
         {
             case ShaderKind.Lit:
@@ -103,27 +114,28 @@ internal sealed unsafe class MeshShaders : IDisposable
                 Raylib.EndBlendMode();
                 break;
             case ShaderKind.Water:
-                _water.Set("waveHeight", Value(material, renderer, WaveHeightId, 0.15f));
-                _water.Set("waveScale", Value(material, renderer, WaveScaleId, 0.6f));
-                _water.Set("waveSpeed", Value(material, renderer, WaveSpeedId, 1.2f));
+                _water.Set(_waterWaveHeight, Value(material, renderer, WaveHeightId, 0.15f));
+                _water.Set(_waterWaveScale, Value(material, renderer, WaveScaleId, 0.6f));
+                _water.Set(_waterWaveSpeed, Value(material, renderer, WaveSpeedId, 1.2f));
                 DrawWith(_waterMaterial, mesh, model, color);
                 break;
             case ShaderKind.Outline:
-                // A hull pushed out along the normals, showing only its back faces: a rim around the object.
-                _unlit.Set("extrude", Value(material, renderer, Tarvexa.Engine.Rendering.Material.OutlineWidthId, 0.04f));
+                _unlit.Set(_unlitExtrude, OutlineWidth(material, renderer));
                 Rlgl.SetCullFace(CullFront);
-                DrawWith(_unlitMaterial, mesh, model, renderer.ColorOf(material, Tarvexa.Engine.Rendering.Material.OutlineColorId));
+                DrawWith(_unlitMaterial, mesh, model, renderer.ColorOf(material, EngineMaterial.OutlineColorId));
                 Rlgl.SetCullFace(CullBack);
-                _unlit.Set("extrude", 0f);
+                _unlit.Set(_unlitExtrude, 0f);
                 break;
         }
     }
 
     /// <summary>Whether the material is drawn after the opaque ones (see-through or glowing).</summary>
-    public static bool IsTransparent(Tarvexa.Engine.Rendering.Material material) =>
+    public static bool IsTransparent(EngineMaterial material) =>
         material.Shader is ShaderKind.Water or ShaderKind.Effect || material.Color.A < 0.999f;
 
-    private static float Value(Tarvexa.Engine.Rendering.Material material, Renderer renderer, int id, float fallback) =>
+    private static float OutlineWidth(EngineMaterial material, Renderer renderer) => Value(material, renderer, EngineMaterial.OutlineWidthId, 0.04f);
+
+    private static float Value(EngineMaterial material, Renderer renderer, int id, float fallback) =>
         renderer.PropertyOverrides.TryGetFloat(id, out var own) ? own : material.TryGetFloat(id, out var shared) ? shared : fallback;
 
     private static void DrawWith(RlMaterial material, Mesh mesh, Num.Matrix4x4 model, EngineColor color)
@@ -140,5 +152,7 @@ internal sealed unsafe class MeshShaders : IDisposable
         _lit.Dispose();
         _unlit.Dispose();
         _water.Dispose();
+        _litInstanced.Dispose();
+        _unlitInstanced.Dispose();
     }
 }

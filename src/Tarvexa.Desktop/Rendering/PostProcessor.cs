@@ -14,6 +14,16 @@ internal sealed class PostProcessor : IDisposable
     private readonly ShaderProgram _techGradient = new(null, "tech_gradient.fs");
     private readonly ShaderProgram _bloom = new(null, "bloom.fs");
     private readonly List<CameraImageFilter> _filters = [];
+    private readonly ScratchNames _names = new("post");
+
+    /// <summary>Whether any of the camera's filters would change its picture.</summary>
+    public bool Changes(Camera camera)
+    {
+        camera.GameObject.GetComponents(_filters);
+        foreach (var filter in _filters)
+            if (filter.IsActiveAndEnabled && Changes(filter)) return true;
+        return false;
+    }
 
     /// <returns>The filtered picture (the source itself when no filter is on).</returns>
     public RenderTexture2D Apply(Camera camera, RenderTexture2D source, GpuTextures textures)
@@ -23,8 +33,9 @@ internal sealed class PostProcessor : IDisposable
         var pass = 0;
         foreach (var filter in _filters)
         {
-            if (!filter.IsActiveAndEnabled || Prepare(filter, source.Texture.Width, source.Texture.Height) is not { } program) continue;
-            var next = textures.Scratch($"post-{camera.InstanceId}-{pass++ % 2}", source.Texture.Width, source.Texture.Height);
+            if (!filter.IsActiveAndEnabled || !Changes(filter)) continue;
+            var program = Prepare(filter, source.Texture.Width, source.Texture.Height);
+            var next = textures.Scratch(_names.For(camera.InstanceId, pass++ % 2), source.Texture.Width, source.Texture.Height);
             Raylib.BeginTextureMode(next);
             Raylib.BeginShaderMode(program.Shader);
             ReplaceBlend.Begin();
@@ -37,16 +48,26 @@ internal sealed class PostProcessor : IDisposable
         return current;
     }
 
-    /// <summary>Sets the filter's values on its shader; none for a filter that would change nothing.</summary>
-    private ShaderProgram? Prepare(CameraImageFilter filter, int width, int height)
+    /// <summary>Whether a filter would change the picture it is run over.</summary>
+    private static bool Changes(CameraImageFilter filter) => filter switch
+    {
+        RadialBlurFilter blur => blur.Intensity > 0f,
+        BloodHitFilter blood => blood.HitStrength > 0f || blood.BloodLayer1 > 0f || blood.BloodLayer2 > 0f || blood.BloodLayer3 > 0f,
+        OldMovieFilter or TechGradientFilter => true,
+        BloomFilter bloom => bloom.Intensity > 0f,
+        _ => false,
+    };
+
+    /// <summary>Sets the values of a filter that changes the picture on its shader.</summary>
+    private ShaderProgram Prepare(CameraImageFilter filter, int width, int height)
     {
         switch (filter)
         {
-            case RadialBlurFilter blur when blur.Intensity > 0f:
+            case RadialBlurFilter blur:
                 _radialBlur.Set("center", new Num.Vector2(blur.Center.X, 1f - blur.Center.Y));
                 _radialBlur.Set("intensity", blur.Intensity);
                 return _radialBlur;
-            case BloodHitFilter blood when blood.HitStrength > 0f || blood.BloodLayer1 > 0f || blood.BloodLayer2 > 0f || blood.BloodLayer3 > 0f:
+            case BloodHitFilter blood:
                 _bloodHit.Set("bloodColor", GlColor.Rgb(blood.BloodColor));
                 _bloodHit.Set("hitStrength", MathUtil.Clamp01(blood.HitStrength));
                 _bloodHit.Set("layers", new Num.Vector3(MathUtil.Clamp01(blood.BloodLayer1), MathUtil.Clamp01(blood.BloodLayer2), MathUtil.Clamp01(blood.BloodLayer3)));
@@ -66,14 +87,14 @@ internal sealed class PostProcessor : IDisposable
                 _techGradient.Set("scanLines", tech.ScanLines);
                 _techGradient.Set("screenHeight", (float)height);
                 return _techGradient;
-            case BloomFilter bloom when bloom.Intensity > 0f:
+            case BloomFilter bloom:
                 _bloom.Set("texelSize", new Num.Vector2(1f / Math.Max(1, width), 1f / Math.Max(1, height)));
                 _bloom.Set("threshold", bloom.Threshold);
                 _bloom.Set("intensity", bloom.Intensity);
                 _bloom.Set("radius", bloom.Radius * height / 720f);
                 return _bloom;
             default:
-                return null;
+                throw new ArgumentOutOfRangeException(nameof(filter), filter.GetType().Name, "A filter that changes nothing has no pass.");
         }
     }
 

@@ -11,7 +11,7 @@ namespace Tarvexa.Desktop.Rendering;
 internal sealed class PrimitiveModels : IDisposable
 {
     private readonly Dictionary<PrimitiveMesh, MeshPart[]> _parts = [];
-    private readonly List<Mesh> _meshes = [];
+    private readonly List<InstancedMesh> _meshes = [];
 
     public PrimitiveModels()
     {
@@ -37,22 +37,23 @@ internal sealed class PrimitiveModels : IDisposable
 
     private static Num.Matrix4x4 HalfTurnAboutX => new(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1);
 
-    public IReadOnlyList<MeshPart> Parts(PrimitiveMesh mesh) => _parts[mesh];
+    public ReadOnlySpan<MeshPart> Parts(PrimitiveMesh mesh) => _parts[mesh];
 
     /// <summary>Column-vector translation in Raylib's matrix layout.</summary>
     private static Num.Matrix4x4 Translate(float x, float y, float z) => new(1, 0, 0, x, 0, 1, 0, y, 0, 0, 1, z, 0, 0, 0, 1);
 
-    private Mesh Keep(Mesh mesh)
+    private InstancedMesh Keep(Mesh mesh)
     {
-        _meshes.Add(mesh);
-        return mesh;
+        var instanced = new InstancedMesh(mesh);
+        _meshes.Add(instanced);
+        return instanced;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in _meshes) mesh.Dispose();
         _meshes.Clear();
     }
 }
 
-internal readonly record struct MeshPart(Mesh Mesh, Num.Matrix4x4 Offset);
+internal readonly record struct MeshPart(InstancedMesh Mesh, Num.Matrix4x4 Offset);

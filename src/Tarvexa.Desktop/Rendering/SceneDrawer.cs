@@ -8,7 +8,7 @@ namespace Tarvexa.Desktop.Rendering;
 
 /// <summary>
 /// Draws the renderers of a world from one camera into the current target: opaque meshes and their
-/// outlines first, then see-through and glowing things far to near, then particles.
+/// outlines first (in instanced runs), then see-through and glowing things far to near, then particles.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly MeshShaders _shaders = new();
     private readonly RibbonDrawer _ribbons = new();
     private readonly ParticleDrawer _particles = new();
+    private readonly OpaqueBatches _opaque = new();
     private readonly SpriteDrawer _sprites;
     private readonly List<(float Distance, Renderer Renderer, EngineMaterial? Material)> _later = [];
 
@@ -53,35 +54,61 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.BeginMode3D(glCamera);
         _shaders.BeginView(world.Lights, view.Position, fogDensity, Time.UnscaledTime);
         _later.Clear();
-        foreach (var renderer in world.Renderers)
+        _opaque.Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if ((cullingMask & (1 << renderer.GameObject.Layer)) == 0) continue;
-            if (renderer is MeshRenderer mesh) DrawOpaque(mesh, view, everything);
+            if (renderer is MeshRenderer mesh) CollectOpaque(mesh, view, everything);
             else if (everything) _later.Add((DistanceTo(renderer, view), renderer, null));
         }
+        _opaque.Draw(_shaders);
         if (everything)
         {
             _later.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            foreach (var (_, renderer, material) in _later) DrawLater(renderer, material, view);
+            for (var i = 0; i < _later.Count; i++) DrawLater(_later[i].Renderer, _later[i].Material, view);
             _particles.Draw(world.ParticleSystems, view, cullingMask);
         }
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(Rlgl.CULL_DISTANCE_NEAR, Rlgl.CULL_DISTANCE_FAR);
     }
 
-    private void DrawOpaque(MeshRenderer renderer, in ViewBasis view, bool everything)
+    private void CollectOpaque(MeshRenderer renderer, in ViewBasis view, bool everything)
     {
         var materials = renderer.SharedMaterialList;
         if (materials.Count == 0)
         {
-            DrawMesh(renderer, DefaultMaterial);
+            CollectOpaque(renderer, DefaultMaterial, view);
             return;
         }
-        foreach (var material in materials)
+        for (var i = 0; i < materials.Count; i++)
         {
-            if (!MeshShaders.IsTransparent(material)) DrawMesh(renderer, material);
-            else if (everything) _later.Add((DistanceTo(renderer, view), (Renderer)renderer, material));
+            var material = materials[i];
+            if (!MeshShaders.IsTransparent(material)) CollectOpaque(renderer, material, view);
+            else if (everything) _later.Add((DistanceTo(renderer, view), renderer, material));
         }
+    }
+
+    private void CollectOpaque(MeshRenderer renderer, EngineMaterial material, in ViewBasis view)
+    {
+        var model = GlSpace.Model(renderer.Transform.LocalToWorldMatrix);
+        var depth = FarDepth(renderer.Bounds, view);
+        foreach (var part in _models.Parts(renderer.Mesh))
+            if (MeshShaders.TryInstance(model * part.Offset, material, renderer, out var instance))
+                _opaque.Add(part.Mesh, material.Shader, instance, depth);
+    }
+
+    /// <summary>
+    /// How far along the view the box reaches. Ordering opaque meshes by it puts compact near things first and
+    /// wide ones that mostly lie behind them (the ground, long walls) last.
+    /// </summary>
+    private static float FarDepth(Bounds bounds, in ViewBasis view)
+    {
+        var forward = view.Forward;
+        var extents = bounds.Extents;
+        return Vector3.Dot(bounds.Center - view.Position, forward)
+               + MathF.Abs(extents.X * forward.X) + MathF.Abs(extents.Y * forward.Y) + MathF.Abs(extents.Z * forward.Z);
     }
 
     private void DrawLater(Renderer renderer, EngineMaterial? material, in ViewBasis view)
@@ -98,7 +125,7 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawMesh(MeshRenderer renderer, EngineMaterial material)
     {
         var model = GlSpace.Model(renderer.Transform.LocalToWorldMatrix);
-        foreach (var part in _models.Parts(renderer.Mesh)) _shaders.Draw(part.Mesh, model * part.Offset, material, renderer);
+        foreach (var part in _models.Parts(renderer.Mesh)) _shaders.Draw(part.Mesh.Mesh, model * part.Offset, material, renderer);
     }
 
     private static float DistanceTo(Renderer renderer, in ViewBasis view) =>

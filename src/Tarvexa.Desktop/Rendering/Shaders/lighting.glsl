@@ -15,8 +15,20 @@ uniform vec3 viewPosition;
 uniform vec3 fogColor;
 uniform float fogDensity;
 
+// x to a whole power by squaring: the same highlight as pow() for far less work on a software rasterizer.
+float powerOf(float x, int power)
+{
+    float result = 1.0;
+    for (int bit = 0; bit < 8; bit++)
+    {
+        if ((power & (1 << bit)) != 0) result *= x;
+        x *= x;
+    }
+    return result;
+}
+
 // Ambient (brighter from above) plus each light's diffuse; the highlights come back through specular.
-vec3 shade(vec3 position, vec3 normal, float shininess, out vec3 specular)
+vec3 shade(vec3 position, vec3 normal, int shininess, out vec3 specular)
 {
     vec3 toView = normalize(viewPosition - position);
     vec3 light = ambient * (0.7 + 0.3 * normal.y);
@@ -48,7 +60,7 @@ vec3 shade(vec3 position, vec3 normal, float shininess, out vec3 specular)
         if (diffuse > 0.0)
         {
             vec3 halfway = normalize(toLight + toView);
-            specular += lightColor[i] * pow(max(dot(normal, halfway), 0.0), shininess) * attenuation;
+            specular += lightColor[i] * powerOf(max(dot(normal, halfway), 0.0), shininess) * attenuation;
         }
     }
     return light;

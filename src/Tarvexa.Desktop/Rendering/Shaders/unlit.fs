@@ -1,13 +1,10 @@
 #version 330
 
-in vec2 fragTexCoord;
-
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
+in vec4 fragColor;
 
 out vec4 finalColor;
 
 void main()
 {
-    finalColor = texture(texture0, fragTexCoord) * colDiffuse;
+    finalColor = fragColor;
 }
