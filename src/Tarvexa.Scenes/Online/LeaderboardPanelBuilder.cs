@@ -11,11 +11,12 @@ public static class LeaderboardPanelBuilder
     private const float RowHeight = 64f;
     private static readonly Color RowText = Color.FromBytes(26, 30, 38);
 
-    public static OnlineLeaderboardController Build(Transform canvas, Sprite?[] avatars)
+    /// <summary>The open button goes on <paramref name="buttonParent"/>, the panel on <paramref name="canvas"/>.</summary>
+    public static OnlineLeaderboardController Build(Transform canvas, Transform buttonParent, Sprite?[] avatars)
     {
         var board = new GameObject("OnlineLeaderboard").AddComponent<OnlineLeaderboardController>();
         board.avatarSprites = avatars;
-        var open = SceneUi.PersianButton("LeaderboardButton", canvas, "لیدربرد", new Vector2(-180f, -142f), new Vector2(320f, 64f));
+        var open = SceneUi.PersianButton("LeaderboardButton", buttonParent, "لیدربرد", new Vector2(-180f, -142f), new Vector2(320f, 64f));
         SceneUi.Anchor(open.RectTransform, 1f, 1f);
         board.openButton = open;
 
