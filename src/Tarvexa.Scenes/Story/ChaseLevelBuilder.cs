@@ -135,7 +135,8 @@ public static class ChaseLevelBuilder
 
     private static void DistanceHud(Transform hud, Transform car, Transform truck, LevelHudBuilder.Hud level)
     {
-        var root = UiFactory.CreateRect("FollowDistance", hud, new Vector2(0f, 140f), new Vector2(460f, 110f));
+        // Above the pedals and steering buttons.
+        var root = UiFactory.CreateRect("FollowDistance", hud, new Vector2(0f, 250f), new Vector2(460f, 110f));
         SceneUi.Anchor(root, 0.5f, 0f);
         var rule = root.GameObject.AddComponent<FollowDistanceController>();
         rule.player = car;

@@ -42,8 +42,8 @@ public static class DriveHudBuilder
         var root = SceneUi.Fill(vehicle.Name + " Controls", hud.ControlCanvas.Transform);
         Pedal(root.Transform, "gaz", "گاز", new Vector2(-110f, 210f), 1f);
         Pedal(root.Transform, "stop", "ترمز", new Vector2(-240f, 150f), 1f);
-        Pedal(root.Transform, "L3", "چپ", new Vector2(330f, 110f), 0f);
-        Pedal(root.Transform, "R3", "راست", new Vector2(450f, 110f), 0f);
+        Pedal(root.Transform, "L3", "چپ", new Vector2(330f, 130f), 0f);
+        Pedal(root.Transform, "R3", "راست", new Vector2(450f, 130f), 0f);
         if (vehicle.GetComponent<WQPCarControllerV2>() is { } car)
         {
             // Above the joystick, clear of the steering buttons.

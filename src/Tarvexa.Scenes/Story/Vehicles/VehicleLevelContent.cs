@@ -32,7 +32,7 @@ public static class VehicleLevelContent
 
     public static readonly float[] PickupZ = [-14f, -4f, 6f, 16f];
     public const float CheckpointZ = 2f;
-    public static readonly Vector3 SwapPickupAt = new(4.5f, 1.2f, -6f);
+    public static readonly Vector3 SwapPickupAt = new(3.5f, 1.2f, -6f);
 
     public static bool Handles(StoryLevelSpec spec) => Levels.ContainsKey(spec.SceneName);
 
