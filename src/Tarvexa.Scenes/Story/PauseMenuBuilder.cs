@@ -39,10 +39,10 @@ public static class PauseMenuBuilder
         var sensitivity = SceneUi.PersianButton("Sensitivity Pause Button", left.Transform, "حساسیت", new Vector2(290f, -44f), new Vector2(130f, 56f));
         SceneUi.Anchor(sensitivity.RectTransform, 0f, 1f);
         var middle = SceneUi.Fill("Block Middle", root);
-        var (menu, panel) = Menu("Pause Menu - Hide", middle.Transform, new Vector2(560f, 360f));
-        var resume = SceneUi.PersianButton(ResumeButton, panel, "ادامه", new Vector2(0f, -110f), new Vector2(260f, 64f));
+        var menu = Menu("Pause Menu - Hide", middle.Transform, new Vector2(560f, 360f));
+        var resume = SceneUi.PersianButton(ResumeButton, menu.Transform, "ادامه", new Vector2(0f, -110f), new Vector2(260f, 64f));
 
-        var group = UiFactory.CreateRect("Shooter Sensitivity", panel, new Vector2(0f, 10f), new Vector2(500f, 110f));
+        var group = UiFactory.CreateRect("Shooter Sensitivity", menu.Transform, new Vector2(0f, 10f), new Vector2(500f, 110f));
         SceneUi.Label("Caption", group.Transform, "حساسیت نگاه", new Vector2(0f, 30f), new Vector2(460f, 40f), 26);
         UiFactory.CreateSlider("Sensitivity Slider", group.Transform, new Vector2(-40f, -25f), new Vector2(340f, 28f));
         UiFactory.CreateText("Sensitivity Value", group.Transform, "", new Vector2(190f, -25f), new Vector2(90f, 40f), 26).Color = Color.White;
@@ -58,9 +58,9 @@ public static class PauseMenuBuilder
     {
         var playing = SceneUi.Fill("MenuPlay", root);
         var pause = PauseButtonAt(playing.Transform);
-        var (menu, panel) = Menu("ButtonPuse", root, new Vector2(520f, 300f));
-        var resume = SceneUi.PersianButton(ResumeButton, panel, "ادامه", new Vector2(0f, -10f), new Vector2(260f, 64f));
-        var back = SceneUi.PersianButton("Button - Menu", panel, "بازگشت به منو", new Vector2(0f, -95f), new Vector2(260f, 56f));
+        var menu = Menu("ButtonPuse", root, new Vector2(520f, 300f));
+        var resume = SceneUi.PersianButton(ResumeButton, menu.Transform, "ادامه", new Vector2(0f, -10f), new Vector2(260f, 64f));
+        var back = SceneUi.PersianButton("Button - Menu", menu.Transform, "بازگشت به منو", new Vector2(0f, -95f), new Vector2(260f, 56f));
         menu.SetActive(false);
 
         var component = root.GameObject.AddComponent<pusemenu>();
@@ -76,12 +76,12 @@ public static class PauseMenuBuilder
         return pause;
     }
 
-    /// <summary>A shade over the whole HUD with the menu's panel and title; returns the shade and the panel.</summary>
-    private static (GameObject Menu, Transform Panel) Menu(string name, Transform parent, Vector2 size)
+    /// <summary>A shade over the whole HUD with the menu's centred panel and title; the menu's controls go on the shade, over the panel.</summary>
+    private static GameObject Menu(string name, Transform parent, Vector2 size)
     {
         var shade = SceneUi.FullScreenImage(name, parent, new Color(0f, 0f, 0f, 0.55f));
         var panel = SceneUi.SolidPanel("Panel", shade.Transform, Vector2.Zero, size);
         SceneUi.Label("Title", panel.Transform, "بازی متوقف شد", new Vector2(0f, size.Y * 0.5f - 50f), new Vector2(size.X - 60f, 56f), 34).Color = SceneUi.StarGold;
-        return (shade.GameObject, panel.Transform);
+        return shade.GameObject;
     }
 }
