@@ -25,6 +25,7 @@ public sealed class PausePlayTests
 
         play.Click("Sensitivity Pause Button");
         Assert.Equal(0f, Time.TimeScale);
+        ScreenAudit.AssertNone(ScreenAudit.Faults());
         var slider = play.CentreOf("Sensitivity Slider");
         play.Drag(slider, slider + new Vector2(136f, 0f), 6);
         Assert.InRange(look.sensivity, baseSensitivity * 1.7f, baseSensitivity * 1.9f);
@@ -63,6 +64,7 @@ public sealed class PausePlayTests
         Assert.Equal(1f, Time.TimeScale);
 
         play.Click(PauseMenuBuilder.PauseButton);
+        ScreenAudit.AssertNone(ScreenAudit.Faults());
         play.Click("Button - Menu");
         play.WaitForScene(StoryScenes.LegacyMenu);
         Assert.Equal(1f, Time.TimeScale);

@@ -24,6 +24,7 @@ public sealed class VehiclePlayTests
         play.Click("Select " + CarSelectorManager.TankName);
         var tank = play.Find<Transform>(CarSelectorManager.TankName);
         Assert.True(play.IsActive("Tank Controls") && !play.IsActive(VehicleRigBuilder.CarName));
+        ScreenAudit.AssertNone(ScreenAudit.Faults());
         var finder = tank.GetComponentInChildren<targetdetect>()!;
         var driver = new DrivePlay(play, tank);
         Assert.True(driver.DriveUntil(() => finder.index == 1, 60 * 15, () => 1), $"The tank's marker never moved on; the tank is at z {tank.Position.Z:0}.");
@@ -76,6 +77,7 @@ public sealed class VehiclePlayTests
         play.Click("DrivingMode");
         play.Click("DrivingMode");
         Assert.True(car.steeringWheelControl);
+        ScreenAudit.AssertNone(ScreenAudit.Faults());
         var wheel = play.CentreOf("SteeringWheel");
         // A drag over the wheel's top from left to right turns it clockwise: a right turn.
         play.MouseMove(wheel + new Vector2(-60f, -60f));
