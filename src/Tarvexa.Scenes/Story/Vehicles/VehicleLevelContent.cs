@@ -1,7 +1,8 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
-using Tarvexa.Scenes.StandIns;
+using Tarvexa.Engine.UI;
+using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Story.Vehicles;
 
@@ -94,8 +95,8 @@ public static class VehicleLevelContent
         trigger.IsTrigger = true;
         var paint = new Material("Checkpoint") { Color = Color.FromBytes(240, 170, 40) };
         foreach (var x in new[] { -6.5f, 6.5f })
-            Shared.SceneParts.Part(gate.Transform, PrimitiveMesh.Cylinder, paint, "Post", new Vector3(x, 0.5f, 0f), new Vector3(0.25f, 2f, 0.25f));
-        Shared.SceneParts.Part(gate.Transform, PrimitiveMesh.Box, paint, "Banner", new Vector3(0f, 2.5f, 0f), new Vector3(13f, 0.4f, 0.1f));
+            SceneParts.Part(gate.Transform, PrimitiveMesh.Cylinder, paint, "Post", new Vector3(x, 0.5f, 0f), new Vector3(0.25f, 2f, 0.25f));
+        SceneParts.Part(gate.Transform, PrimitiveMesh.Box, paint, "Banner", new Vector3(0f, 2.5f, 0f), new Vector3(13f, 0.4f, 0.1f));
         return gate.Transform;
     }
 
@@ -146,14 +147,14 @@ public static class VehicleLevelContent
         trigger.IsTrigger = true;
         var colours = new[] { Color.FromBytes(92, 107, 66), Color.FromBytes(140, 115, 76), Color.FromBytes(158, 31, 26), Color.FromBytes(92, 104, 60) };
         foreach (var colour in colours)
-            Shared.SceneParts.Part(pickup.Transform, PrimitiveMesh.Box, new Material("Swap") { Color = colour }, "Model", Vector3.Zero, new Vector3(0.9f, 0.5f, 1.5f));
+            SceneParts.Part(pickup.Transform, PrimitiveMesh.Box, new Material("Swap") { Color = colour }, "Model", Vector3.Zero, new Vector3(0.9f, 0.5f, 1.5f));
         pickup.AddComponent<ChangeCarEffect>();
         // Not a child: the effect shows its children one at a time.
         var markerPoint = new GameObject("SwapMarkerPoint").Transform;
         markerPoint.Position = SwapPickupAt + Vector3.Up * 1.4f;
 
-        var marker = Engine.UI.UiFactory.CreateImage("SwapMarker", drive.Root.Transform, Vector2.Zero, new Vector2(30f, 30f),
-            Color.FromBytes(120, 200, 255), Engine.UI.Sprite.Ring("Stand-in/SwapMarker", 0.35f));
+        var marker = UiFactory.CreateImage("SwapMarker", drive.Root.Transform, Vector2.Zero, new Vector2(30f, 30f),
+            Color.FromBytes(120, 200, 255), Sprite.Ring("Stand-in/SwapMarker", 0.35f));
         marker.RaycastTarget = false;
         var pointer = pickup.AddComponent<lvlTarget>();
         pointer.Target = markerPoint;
