@@ -67,6 +67,12 @@ public sealed class TankLevelTests : IDisposable
         Assert.Equal(60f * 0.1f * 250f * 0.02f, camera.x, 2);
         Assert.Equal(pitch + 20f * 0.1f * 120f * 0.02f, camera.y, 2);
 
+        // The level's arc reaches behind the start, where the tank has driven past an enemy.
+        Frame(InputEvent.MouseDown(new Vector2(900f, 420f)));
+        Frame(InputEvent.MouseMove(new Vector2(500f, 420f)));
+        Frame(InputEvent.MouseUp(new Vector2(500f, 420f)));
+        Assert.Equal(30f - 400f * 0.1f * 250f * 0.02f, camera.x, 2);
+
         // A drag begun on the fire button aims nothing.
         var button = EngineObject.FindObjectsByType<TouchButton>().Single(b => b.ButtonName == "Fire1").RectTransform;
         var fire = RectTransformUtility.LocalPointToScreenPoint(button, button.Rect.Center);
