@@ -42,10 +42,10 @@ public sealed class InputState
     /// </summary>
     public bool PressOnUi { get; internal set; }
 
-    /// <summary>The left button's last press moved at least <see cref="DesktopBindings.DragThreshold"/> pixels while held.</summary>
-    public bool PressDragged => _pressDragged;
-
-    /// <summary>The left button was released this frame from a press that neither dragged nor landed on the UI.</summary>
+    /// <summary>
+    /// The left button was released this frame from a press that landed off the UI and never moved
+    /// <see cref="DesktopBindings.DragThreshold"/> pixels or more from where it went down.
+    /// </summary>
     public bool Clicked => _mouseUp[0] && !_pressDragged && !PressOnUi;
 
     /// <summary>The mouse's movement since the left button went down, this frame, from a press off the UI (the look drag), else zero.</summary>
