@@ -146,6 +146,15 @@ public sealed class PlaySession : IDisposable
         return ToPixel(centre);
     }
 
+    /// <summary>The centre of an active UI element in top-left pixels, or null when nothing else than it is on top there.</summary>
+    public Vector2? CentreOrNull(string objectName)
+    {
+        var target = ActiveRect(objectName);
+        var centre = target.ScreenBounds.Center;
+        var top = EventSystem.Current!.TopHit(centre);
+        return top is not null && (top == target.GameObject || top.Transform.IsChildOf(target.Transform)) ? ToPixel(centre) : null;
+    }
+
     /// <summary>Whether an object of that name is active in the scene.</summary>
     public bool IsActive(string objectName) => Objects(objectName).Any(o => o.ActiveInHierarchy);
 
