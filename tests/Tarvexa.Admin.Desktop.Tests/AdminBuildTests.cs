@@ -10,16 +10,11 @@ public sealed class AdminBuildTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tarvexa-admin-build-").FullName;
     private readonly ISettingsStore _store = Settings.Store;
-    private readonly DataFolders _folders = Application.Folders;
-    private readonly IApplicationInfo _info = Application.Info;
-    private readonly IDeviceInfo _device = DeviceInfo.Current;
 
+    // A run installs the platform's settings store in the temporary folder; later tests get theirs back.
     public void Dispose()
     {
         Settings.Store = _store;
-        Application.Folders = _folders;
-        Application.Info = _info;
-        DeviceInfo.Current = _device;
         Directory.Delete(_folder, recursive: true);
     }
 
