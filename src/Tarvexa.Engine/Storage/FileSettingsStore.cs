@@ -54,7 +54,9 @@ public sealed class FileSettingsStore : SettingsStore
         }
         if (contents.Dropped.Count == 0) return new FileSettingsStore(filePath, contents.Values, mayWrite: true);
 
-        var store = new FileSettingsStore(filePath, contents.Values, mayWrite: CopyAside(filePath, contents.Dropped)) { IsDirty = true };
+        // The readable values are written back at once, so the next start doesn't find the same damage again.
+        var kept = CopyAside(filePath, contents.Dropped);
+        var store = new FileSettingsStore(filePath, contents.Values, mayWrite: kept) { IsDirty = kept };
         store.Save();
         return store;
     }
