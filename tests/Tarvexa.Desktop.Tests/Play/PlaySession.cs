@@ -48,6 +48,9 @@ public sealed class PlaySession : IDisposable
 
     public string SceneName => SceneManager.ActiveScene.Name;
 
+    /// <summary>Whether the game asked to quit.</summary>
+    public bool QuitRequested => _host.Runtime.QuitRequested;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++) _host.Step();
