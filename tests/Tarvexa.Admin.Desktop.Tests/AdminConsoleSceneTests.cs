@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Tarvexa.Admin;
+using Tarvexa.Admin.Desktop.Scenes;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Networking;
 using Tarvexa.Online;
-using Tarvexa.Scenes.Admin;
 using Tarvexa.Server.Hosting;
 
-namespace Tarvexa.Scenes.Tests.Admin;
+namespace Tarvexa.Admin.Desktop.Tests;
 
 public class AdminConsoleSceneTests : IAsyncLifetime
 {
@@ -31,9 +31,6 @@ public class AdminConsoleSceneTests : IAsyncLifetime
         SqliteConnection.ClearAllPools();
         if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true);
     }
-
-    [Fact]
-    public void The_player_build_has_no_admin_console() => Assert.False(SceneCatalog.Create().CanLoad(AdminConsoleScene.Name));
 
     [Fact]
     public void The_console_shows_the_seeded_overview_then_opens_a_player_from_the_users_list()

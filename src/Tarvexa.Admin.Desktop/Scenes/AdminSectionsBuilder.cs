@@ -1,9 +1,9 @@
 using Tarvexa.Admin;
 using Tarvexa.Engine;
 using Tarvexa.Engine.UI;
-using static Tarvexa.Scenes.Admin.AdminUi;
+using static Tarvexa.Admin.Desktop.Scenes.AdminUi;
 
-namespace Tarvexa.Scenes.Admin;
+namespace Tarvexa.Admin.Desktop.Scenes;
 
 /// <summary>The console's frame and list sections: navigation, status, overview cards, users and the server lists.</summary>
 internal static class AdminSectionsBuilder
