@@ -73,7 +73,7 @@ public sealed unsafe class FontRasterMetrics : IGlyphMetrics
 
     public float Advance(int codePoint, float fontSize)
     {
-        if (codePoint is 0x200B or 0x200C or 0x200D or 0x200E or 0x200F) return 0f;
+        if (UnicodeText.IsZeroWidth(codePoint)) return 0f;
         var (index, scale) = RasterFor(fontSize, _sizes);
         var advances = _advances[index];
         if (advances.TryGetValue(codePoint, out var advance) || advances.TryGetValue('?', out advance)) return advance * scale;

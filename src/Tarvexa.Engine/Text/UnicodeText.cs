@@ -19,6 +19,14 @@ public static class UnicodeText
             or UnicodeCategory.EnclosingMark;
     }
 
+    /// <summary>Whether the code point is a directional mark, embedding, override or isolate: it steers
+    /// the order of the text around it and is never drawn.</summary>
+    public static bool IsBidiControl(int codePoint) =>
+        codePoint is 0x061C or 0x200E or 0x200F or (>= 0x202A and <= 0x202E) or (>= 0x2066 and <= 0x2069);
+
+    /// <summary>Whether the code point takes no room on a line: zero-width space, joiners and the directional controls.</summary>
+    public static bool IsZeroWidth(int codePoint) => codePoint is 0x200B or 0x200C or 0x200D || IsBidiControl(codePoint);
+
     /// <summary>The index of the first surrogate that is not part of a valid pair, or -1.</summary>
     public static int IndexOfUnpairedSurrogate(string text)
     {
