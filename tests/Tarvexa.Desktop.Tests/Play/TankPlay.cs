@@ -1,5 +1,5 @@
-using Tarvexa.Engine.Input;
 using Tarvexa.Engine;
+using Tarvexa.Engine.Input;
 
 namespace Tarvexa.Desktop.Tests.Play;
 
@@ -47,5 +47,21 @@ public static class TankPlay
         play.MouseMove(DragStart + pixels);
         play.MouseUp(DragStart + pixels);
         play.Step();
+    }
+
+    /// <summary>Aims at each enemy tank still standing and fires with Space until none is left.</summary>
+    public static void Win(PlaySession play)
+    {
+        play.Step(30);
+        var gun = play.All<VKDTankGunController>().Single();
+        var shots = 0;
+        while (play.All<tank_enemy>().FirstOrDefault(e => !e.isexplostion) is { } enemy)
+        {
+            Assert.True(shots++ < 3 * play.All<tank_enemy>().Count, "Too many shots missed.");
+            Aim(play, gun, enemy.Transform.Position + new Vector3(0f, 1.4f, 0f));
+            WaitLoaded(play, gun);
+            play.Tap(KeyCode.Space);
+            play.StepUntil(() => enemy.isexplostion, 60);
+        }
     }
 }
