@@ -54,6 +54,7 @@ public static class PlayerProgressMigration
             Settings.SetInt(starsKey, Math.Max(best, 0));
         }
         Settings.Save();
+        StoredPlayerData.NotifyChanged();
         return appliedOverride;
     }
 
@@ -75,6 +76,7 @@ public static class PlayerProgressMigration
         foreach (var mode in EndlessModeIds.RecordKeys)
             MergeMode(answer.modes, mode.Mode, mode.BestWaveKey, mode.BestScoreKey);
         Settings.Save();
+        StoredPlayerData.NotifyChanged();
     }
 
     /// <summary>The last administrator revision applied to a mode; 0 when absent or unreadable.</summary>
