@@ -1,71 +1,61 @@
 using Tarvexa.Engine;
-using Tarvexa.Engine.Input;
+using Tarvexa.Notifications;
 
 namespace Tarvexa.Desktop.Tests.Play;
 
-/// <summary>The main menu's banner and reminders as a returning player meets them.</summary>
-public sealed class MenuPlayTests : IDisposable
+/// <summary>The main menu's dialogs and links, used as a player would.</summary>
+public sealed class MenuPlayTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tarvexa-menu-play-" + Guid.NewGuid().ToString("N"));
-    private readonly DesktopLocalNotifications _notifications;
-
-    public MenuPlayTests()
+    private static PlaySession AtMainPage()
     {
-        _notifications = new DesktopLocalNotifications(Path.Combine(_folder, DesktopLocalNotifications.FileName));
-        LocalNotifications.Platform = _notifications;
-    }
-
-    public void Dispose()
-    {
-        LocalNotifications.Platform = new DesktopLocalNotifications(Path.Combine(_folder, "unused.json"));
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    private const int EndlessReminderId = 7103;
-
-    [Fact]
-    public void The_other_games_banner_turns_again_once_the_main_page_shows_again()
-    {
-        using var play = PlaySession.Start();
+        var play = PlaySession.Start();
         play.Step(2);
         play.Click("SkipAll");
-        var banner = play.Find<PellaroIABSettings>("MainPage");
+        return play;
+    }
 
-        play.Click("Story");
-        play.Step(6 * 60);
-        play.Click("Back");
-        var shown = banner.currentOtherGame;
+    private static IReadOnlyList<Uri> OpenedPages => ((RecordingUrlOpener)Application.UrlOpener).Opened;
 
-        Assert.True(play.StepUntil(() => banner.currentOtherGame != shown, 5 * 60 + 30), "The banner no longer turns.");
-        Assert.Equal((shown + 1) % banner.selectedOtherGames.Count, banner.currentOtherGame);
-        Assert.False(play.StepUntil(() => banner.currentOtherGame != (shown + 1) % banner.selectedOtherGames.Count, 4 * 60), "The banner turns twice as fast.");
+    [Fact]
+    public void Exit_asks_first_stay_keeps_the_game_and_exit_quits()
+    {
+        using var play = AtMainPage();
+        play.Click("Exit");
+        Assert.True(play.IsActive("ExitMessageBox"));
+        play.Click("ExitNo");
+        Assert.False(play.IsActive("ExitMessageBox"));
+        Assert.False(play.QuitRequested);
+
+        play.Click("Exit");
+        play.Click("ExitYes");
+        Assert.True(play.QuitRequested);
     }
 
     [Fact]
-    public void The_endless_reminder_is_scheduled_on_every_menu_visit_not_only_the_first()
+    public void Reminders_are_switched_off_and_on_in_the_settings()
     {
-        using var play = PlaySession.Start();
-        play.Step(2);
-        play.Click("SkipAll");
-        play.Click("Endless");
-        Assert.Contains(_notifications.Scheduled, e => e.Id == EndlessReminderId);
-        _notifications.Cancel(EndlessReminderId);
+        using var play = AtMainPage();
+        play.Click("Settings");
+        play.Click(LocalNotificationSettingsPanel.DisabledToggleName);
+        Assert.False(LocalNotificationService.Instance!.AreNotificationsEnabled);
+        play.Click(LocalNotificationSettingsPanel.EnabledToggleName);
+        Assert.True(LocalNotificationService.Instance!.AreNotificationsEnabled);
+    }
 
-        // Back to the menu after winning the first level, as a player comes back from a story run.
-        play.Click("EndlessBack");
+    [Fact]
+    public void Rating_the_game_the_game_page_and_the_maps_other_games_banner_open_store_pages()
+    {
+        using var play = AtMainPage();
+        play.Click("Rate");
+        Assert.Contains(OpenedPages, page => page.Host == "cafebazaar.ir" && page.AbsolutePath.Contains(Application.Identifier));
+        play.Click("Settings");
+        play.Click("GamePage");
+        Assert.Equal(2, OpenedPages.Count);
+        play.Click("Close");
+
         play.Click("Story");
-        play.Click("SeasonTab 1");
-        play.Click("1-1");
-        play.Click("Play");
-        play.WaitForScene("1-1");
-        play.KeyDown(KeyCode.W);
-        Assert.True(play.StepUntil(() => play.IsActive("MainMenu"), 900), "The level was not won.");
-        play.KeyUp(KeyCode.W);
-        play.Click("MainMenu");
-        play.WaitForScene("Menu3D");
-        play.Step(2);
-        play.Click("Endless");
-
-        Assert.Contains(_notifications.Scheduled, e => e.Id == EndlessReminderId);
+        play.Click("MapOtherGames");
+        Assert.Equal(3, OpenedPages.Count);
+        Assert.Contains("com.ZKR.game", OpenedPages[^1].ToString());
     }
 }

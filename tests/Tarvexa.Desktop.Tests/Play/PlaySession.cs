@@ -48,6 +48,9 @@ public sealed class PlaySession : IDisposable
 
     public string SceneName => SceneManager.ActiveScene.Name;
 
+    /// <summary>Whether the game asked to quit.</summary>
+    public bool QuitRequested => _host.Runtime.QuitRequested;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++) _host.Step();
@@ -144,6 +147,15 @@ public sealed class PlaySession : IDisposable
         Assert.True(top is not null && (top == target.GameObject || top.Transform.IsChildOf(target.Transform)),
             $"'{objectName}' is covered at its centre by '{top?.Name ?? "nothing"}'.");
         return ToPixel(centre);
+    }
+
+    /// <summary>The centre of an active UI element in top-left pixels, or null when nothing else than it is on top there.</summary>
+    public Vector2? CentreOrNull(string objectName)
+    {
+        var target = ActiveRect(objectName);
+        var centre = target.ScreenBounds.Center;
+        var top = EventSystem.Current!.TopHit(centre);
+        return top is not null && (top == target.GameObject || top.Transform.IsChildOf(target.Transform)) ? ToPixel(centre) : null;
     }
 
     /// <summary>Whether an object of that name is active in the scene.</summary>
