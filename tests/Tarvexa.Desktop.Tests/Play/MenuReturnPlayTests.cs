@@ -1,5 +1,4 @@
 using Tarvexa.Engine;
-using Tarvexa.Engine.Input;
 
 namespace Tarvexa.Desktop.Tests.Play;
 
@@ -53,14 +52,7 @@ public sealed class MenuReturnPlayTests : IDisposable
 
         // Back to the menu after winning the first level, as a player comes back from a story run.
         play.Click("EndlessBack");
-        play.Click("Story");
-        play.Click("SeasonTab 1");
-        play.Click("1-1");
-        play.Click("Play");
-        play.WaitForScene("1-1");
-        play.KeyDown(KeyCode.W);
-        Assert.True(play.StepUntil(() => play.IsActive("MainMenu"), 900), "The level was not won.");
-        play.KeyUp(KeyCode.W);
+        play.WinFirstLevelFromTheMap();
         play.Click("MainMenu");
         play.WaitForScene("Menu3D");
         play.Step(2);
