@@ -50,7 +50,7 @@ public static class MainPageBuilder
         field.OnEndEdit.Bind(names, (n, _) => n.SaveInput());
         names.PlayerNameInputField = field;
         // The profile edit's answer to a typed name: saved, kept for later, or why it was refused.
-        var status = SceneUi.Label("PlayerNameStatus", page, "", new Vector2(-260f, 0f), new Vector2(360f, 20f), 15);
+        var status = SceneUi.Label("PlayerNameStatus", page, "", new Vector2(-260f, 1f), new Vector2(360f, 18f), 15);
         status.Color = new Color(1f, 0.86f, 0.62f);
         names.PlayerNameStatusText = status;
     }
