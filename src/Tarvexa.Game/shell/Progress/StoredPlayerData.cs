@@ -9,4 +9,7 @@ public static class StoredPlayerData
     public static event Action? Changed;
 
     public static void NotifyChanged() => SafeInvoke.All(Changed, null);
+
+    [StartupHook(StartupPhase.StaticReset)]
+    public static void ResetListeners() => Changed = null;
 }
