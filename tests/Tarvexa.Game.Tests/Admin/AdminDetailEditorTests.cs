@@ -189,7 +189,7 @@ public class AdminDetailEditorTests(LocalServer server) : PanelTest(server), ICl
         Panel.profileAgeInput.Text = "101";
         before = Transport.Requests.Count;
         Panel.SaveDetailChanges();
-        Assert.Equal("ذخیره کامل نشد؛ سن باید عددی بین ۱ تا ۱۰۰ باشد. (تغییرات ثبتشده را با بروزرسانی بررسی کنید.)", Status);
+        Assert.Equal("ذخیره کامل نشد؛ " + BidiIsolate.FirstStrong("سن باید عددی بین ۱ تا ۱۰۰ باشد.") + " (تغییرات ثبتشده را با بروزرسانی بررسی کنید.)", Status);
         Assert.Equal(before, Transport.Requests.Count);
 
         Panel.profileAgeInput.Text = "";
