@@ -17,6 +17,7 @@ public sealed class OnFootPlayTests
         foreach (var soldier in play.All<Enemy_behaive>().OrderBy(s => s.Transform.Position.Z))
             OnFootPlay.Shoot(play, soldier);
         Assert.Equal(3, stars.stars);
+        ScreenAudit.AssertNone(ScreenAudit.Faults()); // the kill counter shows now
 
         OnFootPlay.WalkTo(play, Goal, () => play.IsActive("NextLevel"));
         Assert.Equal(3, play.Store.GetInt("Season_1_Level_2_Stars"));

@@ -24,6 +24,7 @@ public static class ScreenAudit
             if (box is { } b) drawn.Add((text, b));
         }
         Overlaps(drawn, faults);
+        OnControls(drawn, faults);
         return faults;
     }
 
@@ -60,11 +61,13 @@ public static class ScreenAudit
     }
 
     /// <summary>The object a control's graphic belongs to: the selectable or on-screen control itself.</summary>
-    private static GameObject ControlRoot(Graphic graphic)
+    private static GameObject ControlRoot(Component part) => ControlRoot(part.GameObject);
+
+    private static GameObject ControlRoot(GameObject part)
     {
-        for (var t = graphic.Transform; t is not null; t = t.Parent)
+        for (var t = part.Transform; t is not null; t = t.Parent)
             if (t.GetComponent<Selectable>() is not null || t.GetComponent<TouchControl>() is not null) return t.GameObject;
-        return graphic.GameObject;
+        return part;
     }
 
     /// <summary>
@@ -139,6 +142,40 @@ public static class ScreenAudit
             if (Hidden(a, boxA) || Hidden(b, boxB)) continue;
             faults.Add($"text '{Path(a.GameObject)}' (\"{a.Content}\") draws over text '{Path(b.GameObject)}' (\"{b.Content}\")");
         }
+    }
+
+    /// <summary>
+    /// A text of a canvas that straddles the edge of a control of the same canvas it doesn't belong to: one hides part
+    /// of the other. A caption laid whole inside a control reads as the control's own.
+    /// </summary>
+    private static void OnControls(List<(Text Text, Rect Box)> drawn, List<string> faults)
+    {
+        var modal = TopModal();
+        var controls = Controls().Select(c => c.GameObject)
+            .Concat(EngineObject.FindObjectsByType<TouchControl>().Where(c => c.IsActiveAndEnabled && Shown(c.GameObject)).Select(c => c.GameObject))
+            .Distinct().ToList();
+        foreach (var (text, box) in drawn)
+        {
+            if (modal is not null && !Within(text.GameObject, modal)) continue;
+            foreach (var control in controls)
+            {
+                if (text.Transform.IsChildOf(control.Transform) || RootCanvas(text.GameObject) != RootCanvas(control)) continue;
+                if (modal is not null && !Within(control, modal)) continue; // under the open panel
+                var bounds = control.GetComponent<RectTransform>()!.ScreenBounds;
+                var w = MathF.Min(box.XMax, bounds.XMax) - MathF.Max(box.XMin, bounds.XMin);
+                var h = MathF.Min(box.YMax, bounds.YMax) - MathF.Max(box.YMin, bounds.YMin);
+                if (w <= 2f || h <= 2f || (bounds.Contains(box.Min) && bounds.Contains(box.Max))) continue;
+                faults.Add($"text '{Path(text.GameObject)}' (\"{text.Content}\") straddles control '{Path(control)}'");
+            }
+        }
+    }
+
+    private static Transform RootCanvas(GameObject gameObject)
+    {
+        var root = gameObject.Transform;
+        for (var t = root; t is not null; t = t.Parent)
+            if (t.GetComponent<Canvas>() is not null) root = t;
+        return root;
     }
 
     /// <summary>Whether a pointer target that is not the text's own (a panel opened over it) covers the middle of its glyphs.</summary>
