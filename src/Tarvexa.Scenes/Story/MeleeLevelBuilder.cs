@@ -114,10 +114,11 @@ public static class MeleeLevelBuilder
     {
         var controls = control.GameObject.AddComponent<StandInMeleeControls>();
         controls.fighter = fighter;
-        controls.left = HoldButton(control, "L3", "چپ", new Vector2(110f, 130f));
-        controls.right = HoldButton(control, "R3", "راست", new Vector2(260f, 130f));
-        controls.punch = HoldButton(control, "Fire1", "مشت", new Vector2(-130f, 130f), right: true);
-        var flex = SceneUi.PersianButton("Flex", control, "رجز", new Vector2(-280f, 110f), new Vector2(120f, 60f));
+        // Above the give-up button of the bottom-right corner.
+        controls.left = HoldButton(control, "L3", "چپ", new Vector2(110f, 175f));
+        controls.right = HoldButton(control, "R3", "راست", new Vector2(260f, 175f));
+        controls.punch = HoldButton(control, "Fire1", "مشت", new Vector2(-130f, 175f), right: true);
+        var flex = SceneUi.PersianButton("Flex", control, "رجز", new Vector2(-280f, 155f), new Vector2(120f, 60f));
         SceneUi.Anchor(flex.RectTransform, 1f, 0f);
         flex.OnClick.Bind(fighter, f => f.Flex());
     }
