@@ -5,7 +5,7 @@ using Tarvexa.Engine.UI;
 
 namespace Tarvexa.Desktop.Hosting;
 
-/// <summary>No window and no drawing: a deterministic clock moves by the fixed step (1/60 s unless given) each frame.</summary>
+/// <summary>No window, no drawing and no browser: a deterministic clock moves by the fixed step (1/60 s unless given) each frame.</summary>
 internal sealed class HeadlessDesktopHost : DesktopHost
 {
     public const int ScreenWidth = 1280;
@@ -23,6 +23,7 @@ internal sealed class HeadlessDesktopHost : DesktopHost
     {
         Screen.SetSurfaceSize(ScreenWidth, ScreenHeight);
         ScreenCapture.Source = null;
+        Application.UrlOpener = new RecordingUrlOpener();
         GameSystems.Install(Runtime, Options, _liveInput);
         UiFonts.Metrics = GameSystems.LoadFontMetrics();
     }

@@ -28,9 +28,10 @@ public static class MainPageBuilder
         var settings = SceneUi.PersianButton("Settings", page.Transform, "تنظیمات", new Vector2(-260f, -205f), new Vector2(360f, 64f));
         settings.OnClick.Bind(settingsPanel, s => s.ShowSettingMenuManager());
         var rate = SceneUi.PersianButton("Rate", page.Transform, "امتیاز به بازی", new Vector2(-355f, -285f), new Vector2(170f, 56f));
-        rate.OnClick.Bind(map, m => m.RateTheApp());
+        // The store app's rating page, or its web page where no store app opens.
+        rate.OnClick.Bind(rate.GameObject.AddComponent<RateAndLink>(), r => r.RateTheApp());
         var exit = SceneUi.PersianButton("Exit", page.Transform, "خروج", new Vector2(-165f, -285f), new Vector2(170f, 56f));
-        exit.OnClick.Bind(map, m => m.ExitGame());
+        exit.OnClick.Bind(QuitBoxBuilder.Build(canvas), box => box.ShowExitMessageBoxPopup());
         return page.GameObject;
     }
 
@@ -48,5 +49,9 @@ public static class MainPageBuilder
         var field = UiFactory.CreateInputField("PlayerNameInputField", page, "نام شما", new Vector2(-260f, 40f), new Vector2(360f, 58f), rightToLeft: true);
         field.OnEndEdit.Bind(names, (n, _) => n.SaveInput());
         names.PlayerNameInputField = field;
+        // The profile edit's answer to a typed name: saved, kept for later, or why it was refused.
+        var status = SceneUi.Label("PlayerNameStatus", page, "", new Vector2(-260f, 1f), new Vector2(360f, 18f), 15);
+        status.Color = new Color(1f, 0.86f, 0.62f);
+        names.PlayerNameStatusText = status;
     }
 }

@@ -48,6 +48,9 @@ public sealed class PlaySession : IDisposable
 
     public string SceneName => SceneManager.ActiveScene.Name;
 
+    /// <summary>Whether the game asked to quit.</summary>
+    public bool QuitRequested => _host.Runtime.QuitRequested;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++) _host.Step();
@@ -81,6 +84,19 @@ public sealed class PlaySession : IDisposable
     }
 
     public void Tap(KeyCode key) => Hold(key, 1);
+
+    /// <summary>From the main page: the story map, season 1, level 1-1 started and driven forward until its win panel shows.</summary>
+    public void WinFirstLevelFromTheMap()
+    {
+        Click("Story");
+        Click("SeasonTab 1");
+        Click("1-1");
+        Click("Play");
+        WaitForScene("1-1");
+        KeyDown(KeyCode.W);
+        Assert.True(StepUntil(() => IsActive("NextLevel"), 900), "The level was not won.");
+        KeyUp(KeyCode.W);
+    }
 
     /// <summary>Moves the mouse to a point in screen pixels from the top-left corner.</summary>
     public void MouseMove(Vector2 pixel)
@@ -144,6 +160,15 @@ public sealed class PlaySession : IDisposable
         Assert.True(top is not null && (top == target.GameObject || top.Transform.IsChildOf(target.Transform)),
             $"'{objectName}' is covered at its centre by '{top?.Name ?? "nothing"}'.");
         return ToPixel(centre);
+    }
+
+    /// <summary>The centre of an active UI element in top-left pixels, or null when nothing else than it is on top there.</summary>
+    public Vector2? CentreOrNull(string objectName)
+    {
+        var target = ActiveRect(objectName);
+        var centre = target.ScreenBounds.Center;
+        var top = EventSystem.Current!.TopHit(centre);
+        return top is not null && (top == target.GameObject || top.Transform.IsChildOf(target.Transform)) ? ToPixel(centre) : null;
     }
 
     /// <summary>Whether an object of that name is active in the scene.</summary>
