@@ -10,12 +10,15 @@ namespace Tarvexa.Desktop.UI;
 /// Text draws from the smallest raster at least as large as asked, scaled down with trilinear
 /// filtering, so Persian stays crisp from small labels to titles. Needs an open window; advances come
 /// from <see cref="FontRasterMetrics"/>, the same numbers headless runs lay text out with. Characters
-/// the preloaded glyphs lack draw from <see cref="Fallback"/>, or as a box when no font has them.
+/// the preloaded glyphs lack draw from <see cref="Fallback"/>, or as a box when no font has them. Each raster's
+/// atlas carries a <see cref="ShapeBlock"/>, so the UI's shapes batch with the text around them.
 /// </summary>
 public sealed unsafe class RaylibFontSet : IGlyphMetrics, IDisposable
 {
     private readonly List<(Font Font, Dictionary<int, int> Glyphs)> _fonts = new();
     private readonly List<int> _sizes = new();
+    private readonly List<Rectangle?> _shapeBlocks = new();
+    private int _shapesFrom = -1;
     private readonly IGlyphMetrics _metrics;
     private readonly bool _ownsFonts;
 
@@ -51,17 +54,19 @@ public sealed unsafe class RaylibFontSet : IGlyphMetrics, IDisposable
                 Log.Warning($"Font '{path}' could not be loaded at {size} px.");
                 continue;
             }
+            var block = ShapeBlock.AddTo(ref font);
             Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            set.Add(font);
+            set.Add(font, block);
         }
         if (set._fonts.Count == 0) set.Add(Raylib.GetFontDefault());
         Log.Info($"UI font: {path}");
         return set;
     }
 
-    private void Add(Font font)
+    private void Add(Font font, Rectangle? shapeBlock = null)
     {
+        _shapeBlocks.Add(shapeBlock);
         var glyphs = new Dictionary<int, int>(font.GlyphCount);
         for (var i = 0; i < font.GlyphCount; i++) glyphs.TryAdd(font.Glyphs[i].Value, i);
         _fonts.Add((font, glyphs));
@@ -73,6 +78,15 @@ public sealed unsafe class RaylibFontSet : IGlyphMetrics, IDisposable
     {
         var (index, scale) = FontRasterMetrics.RasterFor(fontSize, _sizes);
         return (_fonts[index].Font, _fonts[index].Glyphs, scale);
+    }
+
+    /// <summary>Lets the UI's shapes take their colour from the atlas a size draws from, so they batch with its text.</summary>
+    internal void DrawShapesWith(float fontSize)
+    {
+        var (index, _) = FontRasterMetrics.RasterFor(fontSize, _sizes);
+        if (index == _shapesFrom || _shapeBlocks[index] is not { } block) return;
+        ShapeBlock.Use(_fonts[index].Font.Texture, block);
+        _shapesFrom = index;
     }
 
     /// <summary>The glyph index of a code point, or -1 when the font has none (nothing is drawn).</summary>
@@ -91,6 +105,8 @@ public sealed unsafe class RaylibFontSet : IGlyphMetrics, IDisposable
 
     public void Dispose()
     {
+        if (_shapesFrom >= 0) ShapeBlock.Reset();
+        _shapesFrom = -1;
         if (_ownsFonts)
             foreach (var (font, _) in _fonts) Raylib.UnloadFont(font);
         _fonts.Clear();

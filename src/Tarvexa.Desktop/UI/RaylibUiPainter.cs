@@ -91,6 +91,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
     public void DrawGlyphs(ReadOnlySpan<int> codePoints, ReadOnlySpan<EngineColor> colors, EngineVector2 position, float fontSize)
     {
         var (font, glyphs, scale) = _fonts.For(fontSize);
+        _fonts.DrawShapesWith(fontSize);
         var x = position.X;
         var y = position.Y + (LineHeight(fontSize) - fontSize) * 0.5f;
         for (var i = 0; i < codePoints.Length; i++)
