@@ -11,6 +11,7 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
     private const float EndTolerance = 1e-4f;
 
     private readonly List<AudioVoice> _voices = new();
+    private readonly Stack<AudioVoice> _finished = new();
     private readonly List<AudioListener> _listeners = new();
     private int _lastVoiceId;
 
@@ -41,7 +42,7 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
 
     internal void Start(AudioSource source, AudioClip clip, float volumeScale, bool isMain)
     {
-        var voice = new AudioVoice(++_lastVoiceId, source, clip, volumeScale, isMain);
+        var voice = (_finished.Count > 0 ? _finished.Pop() : new AudioVoice()).Begin(++_lastVoiceId, source, clip, volumeScale, isMain);
         voice.LastMix = MixFor(voice);
         _voices.Add(voice);
         Backend.Start(voice.Id, clip, voice.LastMix);
@@ -53,8 +54,7 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
         {
             var voice = _voices[i];
             if (voice.Source != source || (mainOnly && !voice.IsMain)) continue;
-            _voices.RemoveAt(i);
-            Backend.Stop(voice.Id);
+            End(i);
         }
     }
 
@@ -69,9 +69,16 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
         }
     }
 
-    internal bool IsPlaying(AudioSource source) => _voices.Exists(v => v.Source == source && !v.Paused);
+    internal bool IsPlaying(AudioSource source) => HasVoice(source, paused: false);
 
-    internal bool IsPaused(AudioSource source) => _voices.Exists(v => v.Source == source && v.Paused);
+    internal bool IsPaused(AudioSource source) => HasVoice(source, paused: true);
+
+    private bool HasVoice(AudioSource source, bool paused)
+    {
+        for (var i = 0; i < _voices.Count; i++)
+            if (_voices[i].Source == source && _voices[i].Paused == paused) return true;
+        return false;
+    }
 
     void IRuntimeSystem.LateFrame() => Mix(Time.UnscaledDeltaTime);
 
@@ -83,8 +90,7 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
             var voice = _voices[i];
             if (!Advance(voice, deltaTime))
             {
-                _voices.RemoveAt(i);
-                Backend.Stop(voice.Id);
+                End(i);
                 continue;
             }
             var mix = MixFor(voice);
@@ -93,6 +99,15 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
             Backend.Update(voice.Id, mix);
         }
         Backend.Tick();
+    }
+
+    private void End(int index)
+    {
+        var voice = _voices[index];
+        _voices.RemoveAt(index);
+        Backend.Stop(voice.Id);
+        voice.Finish();
+        _finished.Push(voice);
     }
 
     /// <summary>False once a voice has played its clip to the end (a looping main voice wraps instead).</summary>

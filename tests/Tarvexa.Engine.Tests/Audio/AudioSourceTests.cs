@@ -163,4 +163,22 @@ public class AudioSourceTests : EngineTest
         Assert.IsType<SilentAudioBackend>(host.Runtime.GetSystem<AudioSystem>()!.Backend);
         Assert.True(host.StepUntil(() => !source.IsPlaying, 10));
     }
+
+    [Fact]
+    public void A_sound_started_after_a_paused_one_was_stopped_plays_from_its_start_unpaused()
+    {
+        var first = Source();
+        first.Play();
+        Host.RunFrames(10);
+        first.Pause();
+        first.Stop();
+
+        var second = Source();
+        second.Play();
+        Host.Step();
+        Assert.True(second.IsPlaying);
+        Assert.False(second.IsPaused);
+        Assert.False(first.IsPlaying || first.IsPaused);
+        Assert.Equal(25, FramesUntilSilent(second)); // the whole half second, not what was left of the first
+    }
 }
