@@ -70,7 +70,12 @@ public sealed partial class GameRuntime : IDisposable
 
     public bool RemoveSystem(IRuntimeSystem system) => _systems.Remove(system);
 
-    public T? GetSystem<T>() where T : class, IRuntimeSystem => _systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IRuntimeSystem
+    {
+        for (var i = 0; i < _systems.Count; i++)
+            if (_systems[i] is T system) return system;
+        return null;
+    }
 
     public void AddStartupHook(StartupPhase phase, Action hook) => _startupHooks.Add(phase, hook);
 
