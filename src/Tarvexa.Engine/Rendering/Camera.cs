@@ -36,8 +36,9 @@ public sealed class Camera : Behaviour
         get
         {
             if (RenderWorld.Current is not { } world) return null;
-            foreach (var camera in world.Cameras)
-                if (camera.CompareTag(MainCameraTag)) return camera;
+            var cameras = world.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i].CompareTag(MainCameraTag)) return cameras[i];
             return null;
         }
     }

@@ -35,18 +35,23 @@ public sealed class Canvas : Behaviour
     public float ScaleFactor => GetComponent<CanvasScaler>() is { Enabled: true } scaler ? scaler.ScaleFactorFor(UiScreen.Size) : 1f;
 
     /// <summary>The enabled root canvases, in drawing order (lowest sorting order first, then oldest first).</summary>
-    public static IReadOnlyList<Canvas> RootCanvases(List<Canvas> into)
+    public static List<Canvas> RootCanvases(List<Canvas> into)
     {
         into.Clear();
         // Canvases of an earlier runtime (a finished headless run in this process) are dropped.
         var runtime = GameRuntime.Current;
-        EnabledCanvases.RemoveAll(c => !c || c.GameObject.Runtime != runtime);
+        for (var i = EnabledCanvases.Count - 1; i >= 0; i--)
+            if (!EnabledCanvases[i] || EnabledCanvases[i].GameObject.Runtime != runtime) EnabledCanvases.RemoveAt(i);
         foreach (var canvas in EnabledCanvases)
             if (canvas.IsRootCanvas) into.Add(canvas);
-        // Stable: equal orders keep the order they were enabled in.
-        var ordered = into.Select((c, i) => (c, i)).OrderBy(x => x.c.SortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
-        into.Clear();
-        into.AddRange(ordered);
+        // Stable insertion sort: equal orders keep the order they were enabled in.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var canvas = into[i];
+            var at = i;
+            for (; at > 0 && into[at - 1].SortingOrder > canvas.SortingOrder; at--) into[at] = into[at - 1];
+            into[at] = canvas;
+        }
         return into;
     }
 

@@ -67,8 +67,10 @@ public sealed class EventSystem
     /// <summary>Runs this frame's input through the UI.</summary>
     internal void Process(InputState input)
     {
-        foreach (var e in input.Events)
+        var events = input.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Kind)
             {
                 case InputEventKind.MouseMove:
@@ -87,9 +89,12 @@ public sealed class EventSystem
                     break;
             }
         }
-        if (CurrentSelectedGameObject is { } selected && selected && selected.ActiveInHierarchy)
-            ExecuteEvents.Execute<IKeyboardHandler>(selected, h => h.OnKeyboard(input.Events));
+        if (CurrentSelectedGameObject is { } selected && selected && selected.ActiveInHierarchy) SendKeyboard(selected, input.Events);
     }
+
+    // Apart from Process, so the handler's closure is made only when something is selected.
+    private static void SendKeyboard(GameObject selected, IReadOnlyList<InputEvent> events) =>
+        ExecuteEvents.Execute<IKeyboardHandler>(selected, h => h.OnKeyboard(events));
 
     private void Move(Vector2 position)
     {

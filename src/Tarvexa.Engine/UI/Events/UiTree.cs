@@ -7,6 +7,7 @@ internal readonly record struct UiEntry(Graphic Graphic, Canvas Canvas, float Al
 internal static class UiTree
 {
     [ThreadStatic] private static List<Canvas>? _canvases;
+    [ThreadStatic] private static List<Graphic>? _graphics;
 
     public static void Collect(List<UiEntry> into)
     {
@@ -25,7 +26,10 @@ internal static class UiTree
             alpha = group.IgnoreParentGroups ? MathUtil.Clamp01(group.Alpha) : alpha * MathUtil.Clamp01(group.Alpha);
             blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         }
-        foreach (var graphic in gameObject.GetComponents<Graphic>())
+        // Read out before the children reuse the list.
+        var graphics = _graphics ??= new List<Graphic>();
+        gameObject.GetComponents(graphics);
+        foreach (var graphic in graphics)
             if (graphic.Enabled) into.Add(new UiEntry(graphic, canvas, alpha, blocks, clip));
         if (gameObject.GetComponent<RectMask2D>() is { Enabled: true } mask)
         {
