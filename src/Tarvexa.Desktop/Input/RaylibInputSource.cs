@@ -14,6 +14,9 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly (MouseButton Raylib, int Button)[] MouseButtons =
         [(MouseButton.Left, 0), (MouseButton.Right, 1), (MouseButton.Middle, 2)];
 
+    // An array, so reading every key each frame makes no enumerator.
+    private static readonly (KeyCode Key, KeyboardKey RaylibKey)[] Keys = RaylibKeyMap.Keys.Select(p => (p.Key, p.Value)).ToArray();
+
     private Vector2? _lastMouse;
 
     public void Read(int frame, List<InputEvent> events)
@@ -34,7 +37,7 @@ public sealed class RaylibInputSource : IInputSource
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) events.Add(InputEvent.Scroll(wheel));
 
-        foreach (var (key, raylibKey) in RaylibKeyMap.Keys)
+        foreach (var (key, raylibKey) in Keys)
         {
             if (Raylib.IsKeyPressed(raylibKey)) events.Add(InputEvent.KeyDown(key));
             else if (Raylib.IsKeyPressedRepeat(raylibKey)) events.Add(InputEvent.KeyRepeat(key));

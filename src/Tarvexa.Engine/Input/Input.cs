@@ -80,22 +80,32 @@ public static class Input
 
     // A click is a whole press in one frame: down, held and up at once.
     public static bool GetButton(string buttonName) =>
-        Bound(buttonName, State.GetKey) | VirtualControls.Any(buttonName, b => b.IsHeld);
+        Bound(buttonName, KeyPhase.Held) | VirtualControls.Any(buttonName, b => b.IsHeld);
 
     public static bool GetButtonDown(string buttonName) =>
-        Bound(buttonName, State.GetKeyDown) | VirtualControls.Any(buttonName, b => b.WentDown);
+        Bound(buttonName, KeyPhase.Down) | VirtualControls.Any(buttonName, b => b.WentDown);
 
     public static bool GetButtonUp(string buttonName) =>
-        Bound(buttonName, State.GetKeyUp) | VirtualControls.Any(buttonName, b => b.WentUp);
+        Bound(buttonName, KeyPhase.Up) | VirtualControls.Any(buttonName, b => b.WentUp);
 
-    private static bool Bound(string name, Func<KeyCode, bool> key)
+    private enum KeyPhase
+    {
+        Held,
+        Down,
+        Up,
+    }
+
+    private static bool Bound(string name, KeyPhase phase)
     {
         if (!DesktopBindings.Buttons.TryGetValue(name, out var binding))
         {
             if (!VirtualControls.Exists(name)) ReportUnknown("button", name);
             return false;
         }
-        return binding.Keys.Any(key) || (binding.Click && State.Clicked);
+        foreach (var key in binding.Keys)
+            if (phase switch { KeyPhase.Held => State.GetKey(key), KeyPhase.Down => State.GetKeyDown(key), _ => State.GetKeyUp(key) })
+                return true;
+        return binding.Click && State.Clicked;
     }
 
     private static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;

@@ -114,10 +114,14 @@ public sealed class InputState
     public float RawKeyAxis(string axis)
     {
         if (!DesktopBindings.Axes.TryGetValue(axis, out var keys)) return 0f;
-        var value = 0f;
-        if (keys.Positive.Any(GetKey)) value += 1f;
-        if (keys.Negative.Any(GetKey)) value -= 1f;
-        return value;
+        return (AnyHeld(keys.Positive) ? 1f : 0f) - (AnyHeld(keys.Negative) ? 1f : 0f);
+    }
+
+    private bool AnyHeld(KeyCode[] keys)
+    {
+        foreach (var key in keys)
+            if (GetKey(key)) return true;
+        return false;
     }
 
     private static bool InRange(int button) => button is >= 0 and < MouseButtonCount;

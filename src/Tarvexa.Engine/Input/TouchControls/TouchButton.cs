@@ -13,6 +13,9 @@ public sealed class TouchButton : TouchControl, IVirtualButton
     /// <summary>A short caption drawn on the button (may be empty).</summary>
     [field: Serialized] public string Label { get; set; } = "";
 
+    private TextLayout? _labelLayout;
+    private (string, TextGenerationSettings, Tarvexa.Engine.Text.IGlyphMetrics) _labelKey;
+
     public bool IsHeld => IsPressed || AnyKey(static (state, key) => state.GetKey(key));
 
     public bool WentDown => PressedThisFrame || AnyKey(static (state, key) => state.GetKeyDown(key));
@@ -28,6 +31,14 @@ public sealed class TouchButton : TouchControl, IVirtualButton
         return false;
     }
 
+    // The label laid out again only when it, its size or the font changed.
+    private TextLayout LabelLayout(TextGenerationSettings settings)
+    {
+        var key = (Label, settings, UiFonts.Metrics);
+        if (_labelLayout is null || _labelKey != key) (_labelLayout, _labelKey) = (TextLayout.Build(Label, settings, UiFonts.Metrics), key);
+        return _labelLayout;
+    }
+
     protected internal override void Paint(in UiDrawContext context)
     {
         var rect = RectTransform.Rect;
@@ -36,7 +47,7 @@ public sealed class TouchButton : TouchControl, IVirtualButton
         context.FillSector(rect.Center, radius, radius * 0.94f, 0f, 360f, KnobColor);
         if (Label.Length == 0) return;
         var fontSize = radius * 0.6f;
-        var layout = TextLayout.Build(Label, new TextGenerationSettings(fontSize, rect.Width, Wrap: false, ShapeRightToLeft: true), UiFonts.Metrics);
+        var layout = LabelLayout(new TextGenerationSettings(fontSize, rect.Width, Wrap: false, ShapeRightToLeft: true));
         if (layout.Lines.Count == 0) return;
         var line = layout.Lines[0];
         context.DrawGlyphs(line.GlyphCodePoints, new Color(1f, 1f, 1f, 0.9f), new Vector2(rect.Center.X - line.Width * 0.5f, rect.Center.Y + layout.LineHeight * 0.5f), fontSize);
