@@ -111,7 +111,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The broad phase takes the shapes' new places now, not at the next step.</summary>
-    internal void UpdateProxies<T>(IReadOnlyList<T> shapes) where T : Jitter2.Collision.Shapes.RigidBodyShape
+    // Generic over the list so Jitter's struct list of a body's shapes is not boxed.
+    internal void UpdateProxies<TList>(TList shapes) where TList : IReadOnlyList<Jitter2.Collision.Shapes.RigidBodyShape>
     {
         for (var i = 0; i < shapes.Count; i++) Jitter.DynamicTree.Update(shapes[i]);
     }
