@@ -29,6 +29,7 @@ public sealed class EndlessEnemyIndicatorSystem : Behaviour
     public float offScreenEdgePadding = 52f;
 
     private readonly List<IndicatorSlot> slots = new(8);
+    private readonly List<MeshRenderer> visualRenderers = new();
     private Component? canvasCamera;
     private bool indicatorsSuppressed;
     private EndlessWaveDirector? subscribedDirector;
@@ -68,8 +69,9 @@ public sealed class EndlessEnemyIndicatorSystem : Behaviour
             slot.Actor = null;
             slot.View.Hide();
         }
-        foreach (var actor in enemies)
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var actor = enemies[i];
             if (!actor || !actor.GameObject.ActiveInHierarchy) continue;
             UpdateView(GetOrCreateSlot(actor), actor);
         }
@@ -149,7 +151,8 @@ public sealed class EndlessEnemyIndicatorSystem : Behaviour
     {
         var found = false;
         var bounds = default(Bounds);
-        foreach (var renderer in actor.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        actor.GetComponentsInChildren(visualRenderers, includeInactive: true);
+        foreach (var renderer in visualRenderers)
         {
             if (!renderer.Enabled || !renderer.GameObject.ActiveInHierarchy) continue;
             if (!found) bounds = renderer.Bounds;
