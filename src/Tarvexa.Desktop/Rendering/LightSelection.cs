@@ -17,8 +17,9 @@ internal static class LightSelection
         var limit = Math.Clamp(1 + pixelLightCount, 1, Math.Min(MaxLights, chosen.Length));
         Span<float> scores = stackalloc float[limit];
         var count = 0;
-        foreach (var light in lights)
+        for (var l = 0; l < lights.Count; l++)
         {
+            var light = lights[l];
             if (!light.IsRealtime || light.Intensity <= 0f) continue;
             var score = Score(light, viewer);
             if (score <= 0f) continue;

@@ -36,8 +36,9 @@ internal sealed class ParticleDrawer : IDisposable
     {
         Rlgl.DisableDepthMask();
         QuadBatch.Begin(_dot.Id);
-        foreach (var system in systems)
+        for (var s = 0; s < systems.Count; s++)
         {
+            var system = systems[s];
             if ((cullingMask & (1 << system.GameObject.Layer)) == 0) continue;
             var main = system.Main;
             foreach (ref readonly var particle in system.Particles)

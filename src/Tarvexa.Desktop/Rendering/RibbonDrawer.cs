@@ -12,38 +12,53 @@ internal sealed class RibbonDrawer
     private readonly List<float> _widths = [];
     private readonly List<EngineColor> _colors = [];
 
+    private EngineColor _tint;
+
     public void Draw(LineRenderer line, in ViewBasis view)
     {
-        Collect(line.PositionCount, i => line.GetWorldPosition(i), t => line.WidthAt(t), line.ColorAt, line.Loop, line);
+        Begin(line);
+        var count = line.PositionCount;
+        var segments = line.Loop ? count : count - 1;
+        var points = count + (line.Loop && count > 1 ? 1 : 0);
+        for (var i = 0; i < points; i++)
+        {
+            var t = Along(i, segments);
+            Add(line.GetWorldPosition(i % count), line.WidthAt(t), line.ColorAt(t));
+        }
         Emit(view, line);
     }
 
     public void Draw(TrailRenderer trail, in ViewBasis view)
     {
+        Begin(trail);
         var points = trail.Points;
-        var extra = trail.Emitting ? 1 : 0;
-        var count = points.Count + extra;
+        var count = points.Count + (trail.Emitting ? 1 : 0);
         // Oldest point first: the trail's end; the object itself is its start.
-        Collect(count, i => i < points.Count ? points[i].Position : trail.Transform.Position,
-            t => MathUtil.Lerp(trail.EndWidth, trail.StartWidth, t),
-            t => EngineColor.Lerp(trail.EndColor, trail.StartColor, t), false, trail);
+        for (var i = 0; i < count; i++)
+        {
+            var t = Along(i, count - 1);
+            Add(i < points.Count ? points[i].Position : trail.Transform.Position,
+                MathUtil.Lerp(trail.EndWidth, trail.StartWidth, t), EngineColor.Lerp(trail.EndColor, trail.StartColor, t));
+        }
         Emit(view, trail);
     }
 
-    private void Collect(int count, Func<int, Vector3> point, Func<float, float> width, Func<float, EngineColor> color, bool loop, Renderer renderer)
+    private void Begin(Renderer renderer)
     {
         _points.Clear();
         _widths.Clear();
         _colors.Clear();
-        var tint = renderer.SharedMaterial is { } material ? renderer.ColorOf(material, Tarvexa.Engine.Rendering.Material.ColorId) : EngineColor.White;
-        var total = loop ? count : count - 1;
-        for (var i = 0; i < count + (loop && count > 1 ? 1 : 0); i++)
-        {
-            var t = total > 0 ? Math.Min(1f, i / (float)total) : 0f;
-            _points.Add(point(i % count));
-            _widths.Add(width(t));
-            _colors.Add(color(t) * tint);
-        }
+        _tint = renderer.SharedMaterial is { } material ? renderer.ColorOf(material, Tarvexa.Engine.Rendering.Material.ColorId) : EngineColor.White;
+    }
+
+    // How far along the ribbon the i-th point lies, 0 to 1.
+    private static float Along(int i, int segments) => segments > 0 ? Math.Min(1f, i / (float)segments) : 0f;
+
+    private void Add(Vector3 point, float width, EngineColor color)
+    {
+        _points.Add(point);
+        _widths.Add(width);
+        _colors.Add(color * _tint);
     }
 
     private void Emit(in ViewBasis view, Renderer renderer)
