@@ -13,8 +13,9 @@ namespace Tarvexa.Bench.Rendering;
 
 /// <summary>
 /// One drawn frame of 1,000 primitives (boxes and spheres in a grid) under a camera and a light, with 200 Persian UI
-/// texts: through the engine, and as the same work in a bare Raylib loop (the baseline): the same sky, the same meshes
-/// one DrawMesh call each with the engine's lit shader, and the same shaped texts through Raylib's own text drawing.
+/// texts: through the engine, and as the same work in a bare Raylib loop (the baseline): the same sky drawn first as two
+/// gradients, the same meshes one DrawMesh call each with the engine's lit shader, and the same shaped texts through
+/// Raylib's own text drawing.
 /// The Ratio column is the engine's cost over the bare loop (goal: at most 1.0). Needs a display: run under
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tarvexa.Bench -- --filter '*RenderFrame*'
 /// </summary>
@@ -36,6 +37,7 @@ public class RenderFrameBenchmarks
     private Num.Matrix4x4[] _models = null!;
     private Camera3D _camera;
     private CameraProjection _view;
+    private Sky _sky;
     private List<GlyphRun> _texts = null!;
 
     [GlobalSetup]
@@ -60,6 +62,7 @@ public class RenderFrameBenchmarks
 
         _view = camera.Projection;
         _camera = GlSpace.Camera(_view);
+        _sky = Sky.Of(_view, Raylib.GetScreenHeight());
         var recorder = new GlyphRunRecorder(painter);
         ui.Draw(recorder);
         _texts = recorder.Runs;
@@ -91,7 +94,10 @@ public class RenderFrameBenchmarks
     public unsafe void BareRaylibFrame()
     {
         Raylib.BeginDrawing();
-        SceneDrawer.DrawSky(_view, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (width, row, height) = (Raylib.GetScreenWidth(), _sky.HorizonRow, _sky.Height);
+        Raylib.ClearBackground(_sky.Horizon);
+        if (row > 0) Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(row, height), _sky.Top, _sky.Horizon);
+        if (row < height) Raylib.DrawRectangleGradientV(0, Math.Max(0, row), width, height - Math.Max(0, row), _sky.Horizon, _sky.Below);
         Rlgl.SetClipPlanes(_view.NearClip, _view.FarClip);
         Raylib.BeginMode3D(_camera);
         for (var i = 0; i < Primitives; i++) Raylib.DrawMesh(i % 2 == 0 ? _cube : _sphere, _material, _models[i]);

@@ -118,10 +118,12 @@ internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
     {
         var view = camera.Projection;
         Raylib.BeginTextureMode(target);
+        Sky? sky = null;
         switch (camera.ClearFlags)
         {
             case ClearFlags.Skybox:
-                SceneDrawer.DrawSky(view, target.Texture.Width, target.Texture.Height);
+                sky = Sky.Of(view, target.Texture.Height);
+                Raylib.ClearBackground(sky.Value.Horizon);
                 break;
             case ClearFlags.SolidColor:
                 Raylib.ClearBackground(GlColor.Of(camera.BackgroundColor with { A = 1f }));
@@ -132,7 +134,7 @@ internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
         }
         var basis = ViewBasis.Of(view.Position, view.Rotation);
         _scene.DrawView(_world, GlSpace.Camera(view), basis, view.NearClip, view.FarClip,
-            SceneDrawer.FogDensityFor(view.FarClip), camera.CullingMask, everything: true);
+            SceneDrawer.FogDensityFor(view.FarClip), camera.CullingMask, everything: true, sky);
         Raylib.EndTextureMode();
         return target;
     }

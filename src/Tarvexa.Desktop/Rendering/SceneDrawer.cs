@@ -24,31 +24,13 @@ internal sealed class SceneDrawer : IDisposable
 
     public SceneDrawer(GpuTextures textures) => _sprites = new SpriteDrawer(textures);
 
-    /// <summary>Clears to a sky: the top colour above, the horizon colour at the camera's horizon line.</summary>
-    public static void DrawSky(CameraProjection view, int width, int height)
-    {
-        var flat = view.Rotation * Vector3.Forward;
-        flat.Y = 0f;
-        var horizonY = 0.5f;
-        if (flat.SqrMagnitude > 1e-6f)
-        {
-            var horizon = view.WorldToViewport(view.Position + flat.Normalized * 1000f);
-            horizonY = horizon.Z > 0f ? Math.Clamp(horizon.Y, -1f, 2f) : 0.5f;
-        }
-        var top = GlColor.Of(RenderSettings.SkyTopColor);
-        var middle = GlColor.Of(RenderSettings.SkyHorizonColor);
-        var ground = GlColor.Of(RenderSettings.SkyHorizonColor * 0.8f);
-        var line = (int)MathF.Round((1f - horizonY) * height);
-        Raylib.ClearBackground(middle);
-        if (line > 0) Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(line, height), top, middle);
-        if (line < height) Raylib.DrawRectangleGradientV(0, Math.Max(0, line), width, height - Math.Max(0, line), middle, ground);
-    }
-
     /// <summary>Fog that swallows the view's far half, so the ground's edge melts into the horizon.</summary>
     public static float FogDensityFor(float far) => 1f / Math.Max(40f, far * 0.15f);
 
     /// <param name="everything">False for a plain map view: opaque meshes only.</param>
-    public void DrawView(RenderWorld world, Camera3D glCamera, ViewBasis view, float near, float far, float fogDensity, int cullingMask, bool everything)
+    /// <param name="sky">The sky to show behind the opaque meshes, over a clear of its horizon colour; none to leave the clear.</param>
+    public void DrawView(RenderWorld world, Camera3D glCamera, ViewBasis view, float near, float far, float fogDensity, int cullingMask,
+        bool everything, Sky? sky = null)
     {
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(glCamera);
@@ -64,6 +46,7 @@ internal sealed class SceneDrawer : IDisposable
             else if (everything) _later.Add((DistanceTo(renderer, view), renderer, null));
         }
         _opaque.Draw(_shaders);
+        sky?.DrawBehindMeshes();
         if (everything)
         {
             _later.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
