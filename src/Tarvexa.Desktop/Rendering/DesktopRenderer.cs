@@ -9,7 +9,7 @@ namespace Tarvexa.Desktop.Rendering;
 /// <summary>
 /// Draws each frame after the late updates: every enabled camera in depth order (filters applied) into the
 /// frame picture, then the mini-maps, then the canvases; the frame picture then goes to the window. A first camera
-/// whose picture would cover the whole frame unfiltered draws straight into it.
+/// whose picture would cover the whole frame draws straight into it, or has its last filter do so.
 /// </summary>
 internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
 {
@@ -59,9 +59,10 @@ internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
         var drawnIntoFrame = false;
         foreach (var camera in _cameras)
         {
-            if (!drawnIntoFrame && _pictures.Count == 0 && CoversFrameUnfiltered(camera, frame))
+            if (!drawnIntoFrame && _pictures.Count == 0 && CoversFrame(camera, frame))
             {
-                DrawCamera(camera, frame);
+                if (_post.Changes(camera)) _post.Apply(camera, DrawCamera(camera, TargetOf(camera)), _textures, into: frame);
+                else DrawCamera(camera, frame);
                 drawnIntoFrame = true;
                 continue;
             }
@@ -93,15 +94,15 @@ internal sealed class DesktopRenderer : IRuntimeSystem, IDisposable
     }
 
     /// <summary>
-    /// Whether the camera's composited picture would be exactly the frame: opaque, the whole screen at full scale and
-    /// no filter that changes it. Such a camera needs no picture of its own.
+    /// Whether the camera's composited picture would be exactly the frame: opaque and the whole screen at full scale.
+    /// Such a camera (or its last filter) can draw into the frame instead of a picture that is then copied there.
     /// </summary>
-    private bool CoversFrameUnfiltered(Camera camera, RenderTexture2D frame)
+    private static bool CoversFrame(Camera camera, RenderTexture2D frame)
     {
         if (camera.TargetTexture is not null || camera.ClearFlags is not (ClearFlags.Skybox or ClearFlags.SolidColor)) return false;
         var rect = camera.PixelRect;
         return rect.X == 0f && rect.Y == 0f && (int)rect.Width == frame.Texture.Width && (int)rect.Height == frame.Texture.Height
-               && QualitySettings.RenderScale >= 1f && !_post.Changes(camera);
+               && QualitySettings.RenderScale >= 1f;
     }
 
     /// <summary>The camera's render texture, or a picture of its screen part.</summary>

@@ -2,50 +2,85 @@ using Raylib_cs;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Rendering;
 using Num = System.Numerics;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Tarvexa.Desktop.Rendering;
 
-/// <summary>Runs a camera's enabled image filters over its picture, one full-screen pass each, in component order.</summary>
+/// <summary>
+/// Runs a camera's enabled image filters over its picture in component order, one full-screen pass each; bloom finds
+/// and spreads the bright parts at half size first, then adds them over the picture.
+/// </summary>
 internal sealed class PostProcessor : IDisposable
 {
     private readonly ShaderProgram _radialBlur = new(null, "radial_blur.fs");
     private readonly ShaderProgram _bloodHit = new(null, "blood_hit.fs");
     private readonly ShaderProgram _oldMovie = new(null, "old_movie.fs");
     private readonly ShaderProgram _techGradient = new(null, "tech_gradient.fs");
+    private readonly ShaderProgram _bloomBright = new(null, "bloom_bright.fs");
+    private readonly ShaderProgram _bloomGlow = new(null, "bloom_glow.fs");
     private readonly ShaderProgram _bloom = new(null, "bloom.fs");
     private readonly List<CameraImageFilter> _filters = [];
     private readonly ScratchNames _names = new("post");
+    private readonly ScratchNames _glowNames = new("glow");
 
     /// <summary>Whether any of the camera's filters would change its picture.</summary>
-    public bool Changes(Camera camera)
+    public bool Changes(Camera camera) => ActivePasses(camera) > 0;
+
+    private int ActivePasses(Camera camera)
     {
         camera.GameObject.GetComponents(_filters);
+        var count = 0;
         foreach (var filter in _filters)
-            if (filter.IsActiveAndEnabled && Changes(filter)) return true;
-        return false;
+            if (filter.IsActiveAndEnabled && Changes(filter)) count++;
+        return count;
     }
 
+    /// <param name="into">Where the last pass draws (a target of the picture's size); a scratch target when none.</param>
     /// <returns>The filtered picture (the source itself when no filter is on).</returns>
-    public RenderTexture2D Apply(Camera camera, RenderTexture2D source, GpuTextures textures)
+    public RenderTexture2D Apply(Camera camera, RenderTexture2D source, GpuTextures textures, RenderTexture2D? into = null)
     {
-        camera.GameObject.GetComponents(_filters);
+        var remaining = ActivePasses(camera);
         var current = source;
         var pass = 0;
         foreach (var filter in _filters)
         {
             if (!filter.IsActiveAndEnabled || !Changes(filter)) continue;
-            var program = Prepare(filter, source.Texture.Width, source.Texture.Height);
-            var next = textures.Scratch(_names.For(camera.InstanceId, pass++ % 2), source.Texture.Width, source.Texture.Height);
-            Raylib.BeginTextureMode(next);
-            Raylib.BeginShaderMode(program.Shader);
-            ReplaceBlend.Begin();
-            Raylib.DrawTextureRec(current.Texture, new Rectangle(0, 0, current.Texture.Width, -current.Texture.Height), Num.Vector2.Zero, Raylib_cs.Color.White);
-            ReplaceBlend.End();
-            Raylib.EndShaderMode();
-            Raylib.EndTextureMode();
+            var (width, height) = (source.Texture.Width, source.Texture.Height);
+            var next = --remaining == 0 && into is { } last ? last : textures.Scratch(_names.For(camera.InstanceId, pass++ % 2), width, height);
+            var glow = filter is BloomFilter bloom ? SpreadBrightParts(camera, bloom, current, textures) : (Texture2D?)null;
+            Draw(Prepare(filter, width, height), current, next, glow);
             current = next;
         }
         return current;
+    }
+
+    /// <summary>The bright parts of the picture, spread, at half size: what bloom then adds over the picture.</summary>
+    private Texture2D SpreadBrightParts(Camera camera, BloomFilter bloom, RenderTexture2D picture, GpuTextures textures)
+    {
+        var (width, height) = (picture.Texture.Width, picture.Texture.Height);
+        var bright = textures.Scratch(_glowNames.For(camera.InstanceId, 0), width / 2, height / 2);
+        var glow = textures.Scratch(_glowNames.For(camera.InstanceId, 1), width / 2, height / 2);
+        _bloomBright.Set("threshold", bloom.Threshold);
+        Draw(_bloomBright, picture, bright);
+        _bloomGlow.Set("texelSize", new Num.Vector2(1f / Math.Max(1, width), 1f / Math.Max(1, height)));
+        _bloomGlow.Set("radius", bloom.Radius * height / 720f);
+        Draw(_bloomGlow, bright, glow);
+        return glow.Texture;
+    }
+
+    /// <summary>One pass of a shader over a whole picture into a target, stretched to the target's size; bloom also reads the glow.</summary>
+    private static void Draw(ShaderProgram program, RenderTexture2D from, RenderTexture2D into, Texture2D? glow = null)
+    {
+        Raylib.BeginTextureMode(into);
+        Raylib.BeginShaderMode(program.Shader);
+        ReplaceBlend.Begin();
+        // After the blend change, which draws what was queued and forgets textures bound for the next draw.
+        if (glow is { } spread) Raylib.SetShaderValueTexture(program.Shader, program.Location("glow"), spread);
+        Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height),
+            new Rectangle(0, 0, into.Texture.Width, into.Texture.Height), Num.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        ReplaceBlend.End();
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
     }
 
     /// <summary>Whether a filter would change the picture it is run over.</summary>
@@ -88,10 +123,7 @@ internal sealed class PostProcessor : IDisposable
                 _techGradient.Set("screenHeight", (float)height);
                 return _techGradient;
             case BloomFilter bloom:
-                _bloom.Set("texelSize", new Num.Vector2(1f / Math.Max(1, width), 1f / Math.Max(1, height)));
-                _bloom.Set("threshold", bloom.Threshold);
                 _bloom.Set("intensity", bloom.Intensity);
-                _bloom.Set("radius", bloom.Radius * height / 720f);
                 return _bloom;
             default:
                 throw new ArgumentOutOfRangeException(nameof(filter), filter.GetType().Name, "A filter that changes nothing has no pass.");
@@ -104,6 +136,8 @@ internal sealed class PostProcessor : IDisposable
         _bloodHit.Dispose();
         _oldMovie.Dispose();
         _techGradient.Dispose();
+        _bloomBright.Dispose();
+        _bloomGlow.Dispose();
         _bloom.Dispose();
     }
 }
