@@ -1,8 +1,9 @@
 using Tarvexa.Engine.Animation;
+using Tarvexa.Scenes.StandIns.Models;
 
 namespace Tarvexa.Scenes.Story;
 
-/// <summary>Stand-in animator controllers of the soldiers and the boss: states by the bool switches, shots and reload by events.</summary>
+/// <summary>Stand-in animator controllers of the soldiers and the boss: states by the bool switches, shots and reload by events, and the figure's pose in each.</summary>
 public static class EnemyAnimators
 {
     public static AnimatorController Soldier() => Build(boss: false);
@@ -11,6 +12,7 @@ public static class EnemyAnimators
 
     private static AnimatorController Build(bool boss)
     {
+        var scale = boss ? EnemyPlacement.BossScale : 1f;
         static AnimatorCondition On(string p) => AnimatorCondition.If(p);
         static AnimatorCondition Off(string p) => AnimatorCondition.IfNot(p);
         var parameters = new List<AnimatorParameter>
@@ -40,12 +42,12 @@ public static class EnemyAnimators
             AnyStateTransitions = any,
             States =
             [
-                new AnimatorState { Name = "Idle", Loop = true },
-                new AnimatorState { Name = "Run", Loop = true },
-                new AnimatorState { Name = "Sit", Loop = true },
-                new AnimatorState { Name = "Shoot", Loop = true, Length = 0.5f, Events = [new AnimationEvent(0.25f, "shootEvent")] },
-                new AnimatorState { Name = "Reload", Loop = true, Length = 2f, Events = [new AnimationEvent(1.9f, "reload_finished")] },
-                new AnimatorState { Name = "Dead", Length = 1f },
+                new AnimatorState { Name = "Idle", Loop = true, Tracks = SoldierClips.Stand() },
+                new AnimatorState { Name = "Run", Loop = true, Length = 0.6f, Tracks = SoldierClips.Run(scale) },
+                new AnimatorState { Name = "Sit", Loop = true, Tracks = SoldierClips.Crouch(scale) },
+                new AnimatorState { Name = "Shoot", Loop = true, Length = 0.5f, Events = [new AnimationEvent(0.25f, "shootEvent")], Tracks = SoldierClips.Stand() },
+                new AnimatorState { Name = "Reload", Loop = true, Length = 2f, Events = [new AnimationEvent(1.9f, "reload_finished")], Tracks = SoldierClips.Stand() },
+                new AnimatorState { Name = "Dead", Length = 1f, Tracks = SoldierClips.Fall(scale) },
             ],
         };
     }

@@ -4,7 +4,9 @@ using Tarvexa.Engine.Audio;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
+using Tarvexa.Scenes.Shared;
 using Tarvexa.Scenes.StandIns;
+using Tarvexa.Scenes.StandIns.Models;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -38,6 +40,9 @@ public static class EnemyPlacement
     /// <summary>The season-1 level whose soldier boss ends it when killed.</summary>
     public const int SeasonBossLevel = 5;
 
+    /// <summary>How much bigger than his soldiers the boss stands.</summary>
+    public const float BossScale = 1.25f;
+
     private static (float X, float Z, bool Patrol)[] Posts(int level) => level switch
     {
         1 => [],
@@ -61,10 +66,7 @@ public static class EnemyPlacement
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.8f, 1.9f, 0.8f) * scale;
         box.Center = new Vector3(0f, 0.95f * scale, 0f);
-        var body = Primitives.Create(PrimitiveMesh.Capsule, new Material(name) { Color = uniform }, "Body");
-        body.Transform.SetParent(root.Transform, false);
-        body.Transform.LocalPosition = new Vector3(0f, 0.95f * scale, 0f);
-        body.Transform.LocalScale = Vector3.One * scale;
+        SoldierModel.Build(root.Transform, uniform, scale);
         root.AddComponent<MiniMapMarker>();
         return root;
     }
@@ -96,7 +98,7 @@ public static class EnemyPlacement
     /// </summary>
     private static void Boss(GameObject bullet, Transform controlCanvas, List<Enemy_behaive> soldiers)
     {
-        var root = Body("Boss", "Boss1", new Vector3(0f, 0f, 18f), Color.FromBytes(70, 40, 40), 1.25f);
+        var root = Body("Boss", "Boss1", new Vector3(0f, 0f, 18f), Color.FromBytes(70, 40, 40), BossScale);
         root.AddComponent<Animator>().Controller = EnemyAnimators.Boss();
         var boss = root.AddComponent<Boss_Movement>();
         boss.bullet = bullet;
@@ -127,21 +129,22 @@ public static class EnemyPlacement
 
     /// <summary>
     /// A shooter's bullet: a tracer on a trigger with a kinematic body, so walls and other solid colliders
-    /// report it (a trigger hit needs a body on one side).
+    /// report it (a trigger hit needs a body on one side). It carries the shot's muzzle flash and leaves a mark
+    /// where it ends.
     /// </summary>
     internal static Bullet_ai Bullet(string name, Color tracerColor)
     {
         var template = GameObject.CreateTemplate(name);
         template.Tag = "bullet";
-        var tracer = Primitives.Create(PrimitiveMesh.Box, new Material(name + " Tracer") { Color = tracerColor }, "Tracer");
-        tracer.Transform.SetParent(template.Transform, false);
-        tracer.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.4f);
+        SceneParts.Part(template.Transform, PrimitiveMesh.Box, SceneParts.Paint(tracerColor, ShaderKind.Effect), "Tracer", Vector3.Zero, new Vector3(0.05f, 0.05f, 0.4f));
+        ShotEffects.AddMuzzleFlash(template.Transform);
         var collider = template.AddComponent<SphereCollider>();
         collider.Radius = 0.12f;
         collider.IsTrigger = true;
         var body = template.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.IsKinematic = true;
+        template.AddComponent<StandInHitMark>().mark = ShotEffects.HitMark();
         return template.AddComponent<Bullet_ai>();
     }
 }
