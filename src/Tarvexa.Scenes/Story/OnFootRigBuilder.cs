@@ -89,12 +89,12 @@ public static class OnFootRigBuilder
     {
         var steel = Color.FromBytes(44, 46, 50);
         var wood = Color.FromBytes(96, 64, 40);
-        SceneParts.Part(hands, PrimitiveMesh.Box, steel, "Gun Body", new Vector3(0f, 0f, 0.06f), new Vector3(0.07f, 0.1f, 0.34f));
-        SceneParts.Part(hands, PrimitiveMesh.Box, steel, "Magazine", new Vector3(0f, -0.11f, 0.1f), new Vector3(0.045f, 0.14f, 0.07f), new Vector3(-12f, 0f, 0f));
-        SceneParts.Part(hands, PrimitiveMesh.Box, wood, "Handguard", new Vector3(0f, -0.01f, 0.3f), new Vector3(0.065f, 0.075f, 0.16f));
-        SceneParts.Part(hands, PrimitiveMesh.Box, steel, "Sight", new Vector3(0f, 0.065f, 0.12f), new Vector3(0.02f, 0.035f, 0.05f));
-        SceneParts.Part(hands, PrimitiveMesh.Cylinder, steel, "Barrel", new Vector3(0f, 0.02f, 0.46f), new Vector3(0.028f, 0.1f, 0.028f), new Vector3(90f, 0f, 0f));
-        return SceneParts.Pivot(hands, "Gun Muzzle", new Vector3(0f, 0.02f, 0.57f));
+        SceneParts.Part(hands, PrimitiveMesh.Box, steel, "Gun Body", Vector3.Zero, new Vector3(0.07f, 0.1f, 0.34f));
+        SceneParts.Part(hands, PrimitiveMesh.Box, steel, "Magazine", new Vector3(0f, -0.11f, 0.04f), new Vector3(0.045f, 0.14f, 0.07f), new Vector3(-12f, 0f, 0f));
+        SceneParts.Part(hands, PrimitiveMesh.Box, wood, "Handguard", new Vector3(0f, -0.01f, 0.24f), new Vector3(0.065f, 0.075f, 0.16f));
+        SceneParts.Part(hands, PrimitiveMesh.Box, steel, "Sight", new Vector3(0f, 0.065f, 0.06f), new Vector3(0.02f, 0.035f, 0.05f));
+        SceneParts.Part(hands, PrimitiveMesh.Cylinder, steel, "Barrel", new Vector3(0f, 0.02f, 0.4f), new Vector3(0.028f, 0.1f, 0.028f), new Vector3(90f, 0f, 0f));
+        return SceneParts.Pivot(hands, "Gun Muzzle", new Vector3(0f, 0.02f, 0.51f));
     }
 
     private static void BuildHud(Transform canvas, ShootManager manager, tuchCode touch)
