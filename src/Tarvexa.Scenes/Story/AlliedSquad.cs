@@ -45,7 +45,7 @@ public static class AlliedSquad
         root.SetActive(false);
         root.Transform.Position = at;
         // The rifle hangs low until the ally raises it to the aim pose, in front of the muzzle.
-        var gun = SoldierModel.Build(root.Transform, Color.FromBytes(70, 110, 70));
+        var gun = SoldierModel.Armed(root.Transform, Color.FromBytes(70, 110, 70));
         gun.GameObject.Tag = AllieAgent.GunTag;
         gun.LocalPosition = new Vector3(0.24f, 1.1f, 0.25f);
         gun.LocalRotation = Quaternion.Euler(50f, 0f, 0f);

@@ -66,7 +66,7 @@ public static class EnemyPlacement
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.8f, 1.9f, 0.8f) * scale;
         box.Center = new Vector3(0f, 0.95f * scale, 0f);
-        SoldierModel.Build(root.Transform, uniform, scale);
+        SoldierModel.Armed(root.Transform, uniform, scale);
         root.AddComponent<MiniMapMarker>();
         return root;
     }

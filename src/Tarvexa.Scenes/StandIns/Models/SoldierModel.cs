@@ -14,7 +14,8 @@ public static class SoldierModel
     public const string BodyPath = "Body";
     public const string LeftLegPath = "Body/LegL";
     public const string RightLegPath = "Body/LegR";
-    public const string RiflePath = "Body/Rifle";
+    public const string LeftArmPath = "Body/ArmL";
+    public const string RightArmPath = "Body/ArmR";
 
     public const float HipHeight = 0.92f;
 
@@ -23,8 +24,17 @@ public static class SoldierModel
     private static readonly Color Webbing = Color.FromBytes(52, 46, 36);
     private static readonly Color Steel = Color.FromBytes(36, 37, 40);
 
-    /// <summary>Builds the figure under <paramref name="root"/>, <paramref name="scale"/> times a 1.8 m soldier; returns the rifle.</summary>
-    public static Transform Build(Transform root, Color uniform, float scale = 1f)
+    /// <summary>A soldier with his rifle under <paramref name="root"/>, <paramref name="scale"/> times 1.8 m tall; returns the rifle.</summary>
+    public static Transform Armed(Transform root, Color uniform, float scale = 1f)
+    {
+        var rifle = SceneParts.Pivot(Figure(root, uniform, scale), "Rifle", new Vector3(0.22f, 1.34f, 0.3f));
+        SceneParts.Part(rifle, PrimitiveMesh.Box, Steel, "Stock And Barrel", Vector3.Zero, new Vector3(0.06f, 0.09f, 0.8f));
+        SceneParts.Part(rifle, PrimitiveMesh.Box, Steel, "Magazine", new Vector3(0f, -0.11f, 0.05f), new Vector3(0.05f, 0.16f, 0.08f));
+        return rifle;
+    }
+
+    /// <summary>The soldier's figure under <paramref name="root"/>, <paramref name="scale"/> times 1.8 m tall; returns the body pivot.</summary>
+    public static Transform Figure(Transform root, Color uniform, float scale = 1f)
     {
         var body = SceneParts.Pivot(root, BodyPath, Vector3.Zero);
         body.LocalScale = Vector3.One * scale;
@@ -42,10 +52,7 @@ public static class SoldierModel
         SceneParts.Part(body, PrimitiveMesh.Sphere, SandboxTemplates.Shade(uniform, 0.6f), "Helmet", new Vector3(0f, 1.71f, -0.01f), new Vector3(0.3f, 0.19f, 0.32f));
         Arm(body, "ArmR", 1f, uniform, new Vector3(-70f, -10f, 0f));
         Arm(body, "ArmL", -1f, uniform, new Vector3(-80f, 35f, 0f));
-        var rifle = SceneParts.Pivot(body, "Rifle", new Vector3(0.22f, 1.34f, 0.3f));
-        SceneParts.Part(rifle, PrimitiveMesh.Box, Steel, "Stock And Barrel", Vector3.Zero, new Vector3(0.06f, 0.09f, 0.8f));
-        SceneParts.Part(rifle, PrimitiveMesh.Box, Steel, "Magazine", new Vector3(0f, -0.11f, 0.05f), new Vector3(0.05f, 0.16f, 0.08f));
-        return rifle;
+        return body;
     }
 
     /// <summary>An arm hanging from its shoulder pivot, turned forward to hold the rifle.</summary>
