@@ -6,8 +6,8 @@ using Tarvexa.Scenes.Shared;
 namespace Tarvexa.Scenes.StandIns.Models;
 
 /// <summary>
-/// The bodies of the stand-in road vehicles, facing +z and sized by the box they fill: an open jeep, a saloon
-/// car and a cargo truck; and the tyres of vehicles whose wheels don't turn.
+/// The bodies of the stand-in road vehicles, facing +z and sized by the box they fill: an open jeep and a cargo
+/// truck; and the tyres of vehicles whose wheels don't turn.
 /// </summary>
 public static class CarModels
 {
@@ -35,19 +35,6 @@ public static class CarModels
         SceneParts.Part(root, PrimitiveMesh.Box, Trim, "Bumper", new Vector3(0f, 0.1f, l * 0.5f), new Vector3(w * 1.02f, 0.15f, 0.12f));
         var spare = SceneParts.Part(root, PrimitiveMesh.Cylinder, Tyre, "Spare Wheel", new Vector3(0f, h * 0.6f, -l * 0.5f - 0.06f), new Vector3(0.7f, 0.1f, 0.7f), new Vector3(90f, 0f, 0f));
         Rim(spare.Transform);
-    }
-
-    /// <summary>A saloon on the ground, on its tyres: body, glasshouse under a roof, bumpers and lights.</summary>
-    public static void Saloon(Transform root, Color paint, Vector3 size)
-    {
-        var (w, h, l) = (size.X, size.Y, size.Z);
-        SceneParts.Part(root, PrimitiveMesh.Box, paint, "Body", new Vector3(0f, h * 0.5f + 0.25f, 0f), new Vector3(w, h, l));
-        SceneParts.Part(root, PrimitiveMesh.Box, Glass, "Windows", new Vector3(0f, h + 0.5f, -l * 0.08f), new Vector3(w * 0.86f, 0.5f, l * 0.48f));
-        SceneParts.Part(root, PrimitiveMesh.Box, paint, "Roof", new Vector3(0f, h + 0.78f, -l * 0.08f), new Vector3(w * 0.88f, 0.08f, l * 0.42f));
-        Lights(root, w, h * 0.75f + 0.1f, l * 0.5f);
-        foreach (var end in new[] { -1f, 1f })
-            SceneParts.Part(root, PrimitiveMesh.Box, Trim, "Bumper", new Vector3(0f, 0.35f, l * 0.5f * end), new Vector3(w * 1.02f, 0.18f, 0.14f));
-        Tyres(root, w * 0.5f, l * 0.33f, 0.38f, axles: 2);
     }
 
     /// <summary>
