@@ -55,12 +55,14 @@ public static class GunshipTemplate
             .Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
         Part(visual, "gun pod right", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(Paint, 0.6f), new Vector3(1.5f, -0.5f, -0.4f), new Vector3(0.45f, 0.9f, 0.45f))
             .Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+        Part(visual, "stub wings", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.7f), new Vector3(0f, -0.3f, -0.4f), new Vector3(3.2f, 0.1f, 0.8f));
         var mainRotor = SandboxTemplates.Child(visual, "main rotor", new Vector3(0f, 1.7f, 0.2f));
         Part(mainRotor, "blade a", PrimitiveMesh.Box, new Color(0.12f, 0.12f, 0.12f), Vector3.Zero, new Vector3(11f, 0.06f, 0.4f));
         Part(mainRotor, "blade b", PrimitiveMesh.Box, new Color(0.12f, 0.12f, 0.12f), Vector3.Zero, new Vector3(0.4f, 0.06f, 11f));
 
         var tail = DebrisPart(root.Transform, "tail boom", new Vector3(0f, 0.4f, -4.6f), new Vector3(0.6f, 0.6f, 5f));
-        var tailRotor = SandboxTemplates.Child(tail.transform!, "tail rotor", new Vector3(0.4f, 0.3f, -0.45f));
+        Part(tail.transform!, "fin", PrimitiveMesh.Box, Paint, new Vector3(0f, 0.7f, -2.1f), new Vector3(0.08f, 1.1f, 0.7f));
+        var tailRotor = SandboxTemplates.Child(tail.transform!, "tail rotor", new Vector3(0.15f, 0.7f, -2.1f));
         Part(tailRotor, "tail blade", PrimitiveMesh.Box, new Color(0.12f, 0.12f, 0.12f), Vector3.Zero, new Vector3(0.05f, 2.2f, 0.3f));
         var skid = DebrisPart(root.Transform, "skid", new Vector3(0f, -1.35f, -0.5f), new Vector3(2.4f, 0.2f, 3.4f));
         rotors.rotors =

@@ -2,6 +2,7 @@ using Tarvexa.Endless;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Sandbox;
 
@@ -66,7 +67,7 @@ public static class SandboxTemplates
     {
         part.LocalScale = localScale;
         part.GameObject.AddComponent<MeshFilter>().Mesh = mesh;
-        part.GameObject.AddComponent<MeshRenderer>().SharedMaterial = new Material(part.GameObject.Name) { Color = color };
+        part.GameObject.AddComponent<MeshRenderer>().SharedMaterial = SceneParts.Paint(color);
         return part.GameObject;
     }
 
