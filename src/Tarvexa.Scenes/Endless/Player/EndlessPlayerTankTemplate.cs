@@ -34,12 +34,12 @@ public static class EndlessPlayerTankTemplate
         var centreOfMass = SandboxTemplates.Child(root.Transform, "centre of mass", new Vector3(0f, 0.3f, 0f));
 
         var visual = SandboxTemplates.Child(root.Transform, "visual hull", Vector3.Zero);
-        Part(visual, "hull", PrimitiveMesh.Box, Paint, new Vector3(0f, 0.95f, 0f), new Vector3(2.8f, 1.1f, 4.6f));
-        Part(visual, "track skirts", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.55f), new Vector3(0f, 0.6f, 0f), new Vector3(3.1f, 0.5f, 4.9f));
+        SandboxTemplates.Part(visual, "hull", PrimitiveMesh.Box, Paint, new Vector3(0f, 0.95f, 0f), new Vector3(2.8f, 1.1f, 4.6f));
+        SandboxTemplates.Part(visual, "track skirts", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.55f), new Vector3(0f, 0.6f, 0f), new Vector3(3.1f, 0.5f, 4.9f));
         var turret = SandboxTemplates.Child(visual, "turret", new Vector3(0f, 1.75f, -0.2f));
-        Part(turret, "turret body", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.85f), Vector3.Zero, new Vector3(1.8f, 0.6f, 2.2f));
+        SandboxTemplates.Part(turret, "turret body", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.85f), Vector3.Zero, new Vector3(1.8f, 0.6f, 2.2f));
         var barrelPivot = SandboxTemplates.Child(turret, "barrel pivot", new Vector3(0f, 0.05f, 1.1f));
-        Part(barrelPivot, "barrel", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(Paint, 0.6f), new Vector3(0f, 0f, 1.3f), new Vector3(0.22f, 1.3f, 0.22f))
+        SandboxTemplates.Part(barrelPivot, "barrel", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(Paint, 0.6f), new Vector3(0f, 0f, 1.3f), new Vector3(0.22f, 1.3f, 0.22f))
             .Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
         var muzzle = SandboxTemplates.Child(barrelPivot, "muzzle", new Vector3(0f, 0f, 2.65f));
         Details(visual, turret, barrelPivot);
@@ -85,16 +85,13 @@ public static class EndlessPlayerTankTemplate
     private static void Details(Transform visual, Transform turret, Transform barrelPivot)
     {
         var dark = SandboxTemplates.Shade(Paint, 0.6f);
-        Part(visual, "front plate", PrimitiveMesh.Box, Paint, new Vector3(0f, 1.2f, 2.45f), new Vector3(2.6f, 0.12f, 0.9f)).Transform.LocalRotation = Quaternion.Euler(-28f, 0f, 0f);
+        SandboxTemplates.Part(visual, "front plate", PrimitiveMesh.Box, Paint, new Vector3(0f, 1.2f, 2.45f), new Vector3(2.6f, 0.12f, 0.9f)).Transform.LocalRotation = Quaternion.Euler(-28f, 0f, 0f);
         foreach (var side in new[] { -1f, 1f })
-            Part(visual, "exhaust", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.4f), new Vector3(0.7f * side, 1.35f, -2.35f), new Vector3(0.35f, 0.22f, 0.15f));
-        Part(turret, "cupola", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(Paint, 0.7f), new Vector3(0.45f, 0.36f, -0.45f), new Vector3(0.55f, 0.12f, 0.55f));
-        Part(barrelPivot, "mantlet", PrimitiveMesh.Box, dark, new Vector3(0f, 0f, 0.05f), new Vector3(0.65f, 0.45f, 0.3f));
-        Part(barrelPivot, "muzzle brake", PrimitiveMesh.Cylinder, dark, new Vector3(0f, 0f, 2.55f), new Vector3(0.34f, 0.14f, 0.34f)).Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+            SandboxTemplates.Part(visual, "exhaust", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.4f), new Vector3(0.7f * side, 1.35f, -2.35f), new Vector3(0.35f, 0.22f, 0.15f));
+        SandboxTemplates.Part(turret, "cupola", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(Paint, 0.7f), new Vector3(0.45f, 0.36f, -0.45f), new Vector3(0.55f, 0.12f, 0.55f));
+        SandboxTemplates.Part(barrelPivot, "mantlet", PrimitiveMesh.Box, dark, new Vector3(0f, 0f, 0.05f), new Vector3(0.65f, 0.45f, 0.3f));
+        SandboxTemplates.Part(barrelPivot, "muzzle brake", PrimitiveMesh.Cylinder, dark, new Vector3(0f, 0f, 2.55f), new Vector3(0.34f, 0.14f, 0.34f)).Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
     }
-
-    private static GameObject Part(Transform parent, string name, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 localScale) =>
-        SandboxTemplates.Mesh(SandboxTemplates.Child(parent, name, localPosition), mesh, color, localScale);
 
     /// <summary>A copy of the template at the pose, shooting into the pool and aiming with the camera, which follows it.</summary>
     public static GameObject Place(GameObject template, EndlessObjectPool pool, EndlessTankCamera camera, Vector3 position, Quaternion rotation)
@@ -123,7 +120,7 @@ public static class EndlessPlayerTankTemplate
             wheels[i] = wheel;
 
             var visual = SandboxTemplates.Child(root, mount.GameObject.Name + " visual", new Vector3(side, 0.45f, WheelStations[i]));
-            Part(visual, "tyre", PrimitiveMesh.Cylinder, rubber, Vector3.Zero, new Vector3(0.9f, 0.25f, 0.9f)).Transform.LocalRotation = Quaternion.Euler(0f, 0f, 90f);
+            SandboxTemplates.Part(visual, "tyre", PrimitiveMesh.Cylinder, rubber, Vector3.Zero, new Vector3(0.9f, 0.25f, 0.9f)).Transform.LocalRotation = Quaternion.Euler(0f, 0f, 90f);
             visuals[i] = visual;
         }
         return (wheels, visuals);

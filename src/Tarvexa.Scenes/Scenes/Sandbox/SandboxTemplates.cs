@@ -71,5 +71,9 @@ public static class SandboxTemplates
         return part.GameObject;
     }
 
+    /// <summary>A primitive child of a template, on its parent's layer, placed and scaled.</summary>
+    public static GameObject Part(Transform parent, string name, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 localScale) =>
+        Mesh(Child(parent, name, localPosition), mesh, color, localScale);
+
     public static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
 }
