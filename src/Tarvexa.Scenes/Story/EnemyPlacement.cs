@@ -89,7 +89,7 @@ public static class EnemyPlacement
     private static void Boss(GameObject bullet, Transform controlCanvas, List<Enemy_behaive> soldiers)
     {
         var root = Body("Boss", "Boss1", new Vector3(0f, 0f, 18f), Color.FromBytes(70, 40, 40), BossScale);
-        root.AddComponent<Animator>().Controller = EnemyAnimators.Boss();
+        root.AddComponent<Animator>().Controller = EnemyAnimators.SoldierBoss();
         var boss = root.AddComponent<Boss_Movement>();
         boss.bullet = bullet;
         boss.shootPlace = Muzzle(root, 1.7f);
