@@ -61,14 +61,15 @@ public static class LeaderboardRoutes
         var request = body.Value!;
         var userId = GameAuthFilter.UserId(context);
         var connection = await database.ConnectionAsync();
-        await using var write = await database.BeginWriteAsync();
-        var now = Timestamps.Now(clock);
-        var stored = await EndlessStore.LoadAsync(connection, userId);
-        await EndlessRoutes.MergePlayerRecordAsync(connection, userId, mode, stored.Mode(mode), request.knownAdminRevision,
-            request.primaryScore, request.secondaryScore, now);
-        var answer = await BoardAsync(connection, leaderboardId, LeaderboardIds.TopSort, MaxLimit, userId);
-        await write.CommitAsync();
-        return ApiResults.Ok(answer);
+        await using (var write = await database.BeginWriteAsync())
+        {
+            var stored = await EndlessStore.LoadAsync(connection, userId);
+            await EndlessRoutes.MergePlayerRecordAsync(connection, userId, mode, stored.Mode(mode), request.knownAdminRevision,
+                request.primaryScore, request.secondaryScore, Timestamps.Now(clock));
+            await write.CommitAsync();
+        }
+        // The board is read after the writer's turn is given up, so other writers never wait for it.
+        return ApiResults.Ok(await BoardAsync(connection, leaderboardId, LeaderboardIds.TopSort, MaxLimit, userId));
     }
 
     private static async Task<LeaderboardResponse> BoardAsync(SqliteConnection connection, string leaderboardId, string sort, int limit, string userId)
