@@ -100,6 +100,39 @@ public class TokenExpiryTests(ServerFixture server) : IClassFixture<ServerFixtur
         Assert.Equal(player.UserId, renewed.UserId);
         (await server.GameAsync<PurchaseStateResponse>(renewed, HttpMethod.Get, "/purchases")).Ok();
     }
+
+    [Fact]
+    public async Task A_login_removes_everyone_s_expired_sessions()
+    {
+        var first = await server.LoginAsync();
+        var second = await server.LoginAsync();
+        server.Clock.Advance(TimeSpan.FromDays(31));
+
+        await server.LoginAsync();
+
+        Assert.Equal(0, await server.ScalarAsync<long>("SELECT COUNT(*) FROM sessions WHERE user_id IN ($a, $b)",
+            ("$a", first.UserId), ("$b", second.UserId)));
+    }
+
+    [Fact]
+    public async Task A_player_keeps_the_five_newest_sessions()
+    {
+        var device = "many-logins-" + Guid.NewGuid().ToString("N");
+        var logins = new List<Player>();
+        for (var i = 0; i < 8; i++)
+        {
+            logins.Add(await server.LoginAsync(device));
+            server.Clock.Advance(TimeSpan.FromMinutes(1));
+        }
+
+        foreach (var (login, index) in logins.Select((l, i) => (l, i)))
+        {
+            var answer = await server.GameAsync<PurchaseStateResponse>(login, HttpMethod.Get, "/purchases");
+            if (index < 3) Assert.Equal("invalid_token", answer.Failed(HttpStatusCode.Unauthorized).code);
+            else answer.Ok();
+        }
+        Assert.Equal(5, await server.ScalarAsync<long>("SELECT COUNT(*) FROM sessions WHERE user_id = $id", ("$id", logins[0].UserId)));
+    }
 }
 
 public class AdminDisabledTests(ServerWithoutAdminFixture server) : IClassFixture<ServerWithoutAdminFixture>
