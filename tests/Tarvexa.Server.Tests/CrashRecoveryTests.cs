@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
@@ -27,7 +26,8 @@ public class CrashRecoveryTests : IDisposable
     public async Task Every_acknowledged_write_survives_a_kill_in_the_middle_of_writing()
     {
         Directory.CreateDirectory(directory);
-        using var process = StartServerProcess(out var baseUrl);
+        using var process = ServerProcess.Start(["--port", "0", "--database", DatabasePath]);
+        var baseUrl = await process.ListeningAsync();
         using var http = new HttpClient();
         var acknowledged = new ConcurrentDictionary<(string UserId, string Key), int>();
         var keys = ProgressLevelKey.AllInSeasonTable().ToArray();
@@ -49,8 +49,7 @@ public class CrashRecoveryTests : IDisposable
 
         while (acknowledged.Count < 200 && writers.Any(w => !w.IsCompleted)) await Task.Delay(10);
         Assert.True(acknowledged.Count >= 200, "the writers stopped before the kill");
-        process.Kill(entireProcessTree: true);
-        await process.WaitForExitAsync();
+        await process.KillAsync();
         await Task.WhenAll(writers);
 
         await using (var connection = new SqliteConnection("Data Source=" + DatabasePath))
@@ -73,35 +72,6 @@ public class CrashRecoveryTests : IDisposable
             foreach (var ((_, key), stars) in acknowledged.Where(a => a.Key.UserId == user))
                 Assert.True(detail.storyProgress!.levels!.GetValueOrDefault(key)?.stars >= stars, $"{user} lost {key}");
         }
-    }
-
-    private Process StartServerProcess(out string baseUrl)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(TarvexaServerHost).Assembly.Location);
-        foreach (var argument in new[] { "--port", "0", "--database", DatabasePath }) start.ArgumentList.Add(argument);
-        start.Environment.Remove(ServerCommandLine.AdminTokenVariable);
-        var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-
-        const string marker = "listening on ";
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            var line = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The server process ended before it listened.");
-            var at = line.IndexOf(marker, StringComparison.Ordinal);
-            if (at < 0) continue;
-            baseUrl = line[(at + marker.Length)..].Trim();
-            return process;
-        }
-        process.Kill(entireProcessTree: true);
-        throw new TimeoutException("The server process did not start listening.");
     }
 
     private static async Task<T?> PostAsync<T>(HttpClient http, string url, object body, string? token)
