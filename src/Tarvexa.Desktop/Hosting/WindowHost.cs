@@ -17,9 +17,6 @@ internal sealed class WindowHost : DesktopHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    /// <summary>A font file to draw the UI with instead of the one fontconfig finds.</summary>
-    public const string FontPathKey = "TVX_FontPath";
-
     private DesktopRenderer? _renderer;
     private UiSystem? _ui;
     private RaylibFontSet? _fonts;
@@ -42,8 +39,9 @@ internal sealed class WindowHost : DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } problem) throw new WindowUnavailableException(problem);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tarvexa");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("Raylib could not open it");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         if (Raylib.GetCurrentMonitor() is var monitor && Raylib.GetMonitorWidth(monitor) > 0)
             Screen.MainDisplay = new DisplayInfo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -55,8 +53,7 @@ internal sealed class WindowHost : DesktopHost
         Runtime.AddSystem(_renderer);
         ScreenCapture.Source = _renderer.Capture;
 
-        var fontPath = Settings.GetString(FontPathKey);
-        _fonts = RaylibFontSet.Load(string.IsNullOrWhiteSpace(fontPath) ? null : fontPath);
+        _fonts = RaylibFontSet.Load(GameSystems.FontPath());
         _painter = new RaylibUiPainter(_fonts) { TextureResolver = _renderer.ResolveUiTexture };
         UiFonts.Metrics = _painter;
     }

@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 
 namespace Tarvexa.Online;
@@ -40,7 +41,7 @@ public sealed partial class PlayerAccountUiController
         }
         catch (Exception e)
         {
-            if (this) SetStatus(GetUserFacingError(e));
+            if (this) SetStatus(BidiIsolate.FirstStrong(GetUserFacingError(e)));
         }
         finally
         {

@@ -5,6 +5,7 @@ using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Shared;
 using Tarvexa.Scenes.StandIns;
+using Tarvexa.Scenes.Story.Vehicles;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -22,7 +23,7 @@ public static class ChaseLevelBuilder
     {
         Road();
         var rules = LevelRules.Build(spec);
-        var car = Car();
+        var car = Car(rules.Hud);
         var truck = Truck();
         var helicopter = Helicopter(car);
         var hud = rules.Hud.ControlCanvas.Transform;
@@ -33,6 +34,7 @@ public static class ChaseLevelBuilder
         win.CanvansWin = rules.Hud.WinPanel;
         win.CanvansControl = rules.Hud.ControlCanvas;
         Finish(win);
+        PauseMenuBuilder.Add(rules.Hud, shooter: false);
     }
 
     private static void Road()
@@ -56,20 +58,14 @@ public static class ChaseLevelBuilder
         }
     }
 
-    private static Transform Car()
+    /// <summary>The player's car on the car kit, its pedals and steering buttons, and the chase camera behind it.</summary>
+    private static Transform Car(LevelHudBuilder.Hud hud)
     {
-        var car = new GameObject("Player Car") { Tag = "car" };
-        car.Transform.Position = new Vector3(0f, 0.05f, 0f);
-        car.AddComponent<CharacterController>().Center = new Vector3(0f, 1f, 0f);
-        car.AddComponent<StandInWalker>().speed = 20f;
-        Part(car.Transform, PrimitiveMesh.Box, Color.FromBytes(40, 90, 140), new Vector3(0f, 0.7f, 0f), new Vector3(2f, 0.9f, 4f));
-        Part(car.Transform, PrimitiveMesh.Box, Color.FromBytes(30, 60, 96), new Vector3(0f, 1.35f, -0.3f), new Vector3(1.7f, 0.6f, 2f));
-
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().FieldOfView = 55f;
-        var follow = camera.AddComponent<StandInFollowCamera>();
-        follow.target = car.Transform;
-        follow.offset = new Vector3(0f, 6f, -13f);
+        var car = VehicleRigBuilder.Car();
+        car.Transform.Position = new Vector3(0f, 0.7f, 0f);
+        car.SetActive(true);
+        DriveHudBuilder.VehicleControls(hud, car).SetActive(true);
+        VehicleLevelContent.ChaseCamera(car.Transform.Position).playerCar = car.Transform;
         return car.Transform;
     }
 
@@ -139,7 +135,8 @@ public static class ChaseLevelBuilder
 
     private static void DistanceHud(Transform hud, Transform car, Transform truck, LevelHudBuilder.Hud level)
     {
-        var root = UiFactory.CreateRect("FollowDistance", hud, new Vector2(0f, 140f), new Vector2(460f, 110f));
+        // Above the pedals and steering buttons.
+        var root = UiFactory.CreateRect("FollowDistance", hud, new Vector2(0f, 250f), new Vector2(460f, 110f));
         SceneUi.Anchor(root, 0.5f, 0f);
         var rule = root.GameObject.AddComponent<FollowDistanceController>();
         rule.player = car;

@@ -17,7 +17,7 @@ public static class EnemyPlacement
     public static int Place(StoryLevelSpec spec, Transform controlCanvas)
     {
         var bullet = BulletTemplate();
-        var soldiers = 0;
+        var soldiers = new List<Enemy_behaive>();
         foreach (var (x, z, patrol) in Posts(spec.Level))
         {
             var soldier = Soldier(new Vector3(x, 0f, z), bullet);
@@ -29,10 +29,10 @@ public static class EnemyPlacement
             }
             else soldier.canMove = false;
             soldier.shootDistance = 16f;
-            soldiers++;
+            soldiers.Add(soldier);
         }
-        if (spec.Level == SeasonBossLevel) Boss(bullet, controlCanvas);
-        return soldiers;
+        if (spec.Level == SeasonBossLevel) Boss(bullet, controlCanvas, soldiers);
+        return soldiers.Count;
     }
 
     /// <summary>The season-1 level whose soldier boss ends it when killed.</summary>
@@ -90,7 +90,11 @@ public static class EnemyPlacement
         return soldier;
     }
 
-    private static void Boss(GameObject bullet, Transform controlCanvas)
+    /// <summary>
+    /// The boss steps out once his soldiers are down: his death ends the level, so the kills that earn the stars
+    /// come first.
+    /// </summary>
+    private static void Boss(GameObject bullet, Transform controlCanvas, List<Enemy_behaive> soldiers)
     {
         var root = Body("Boss", "Boss1", new Vector3(0f, 0f, 18f), Color.FromBytes(70, 40, 40), 1.25f);
         root.AddComponent<Animator>().Controller = EnemyAnimators.Boss();
@@ -105,21 +109,39 @@ public static class EnemyPlacement
         boss.healthSlider = UiFactory.CreateSlider("BossHealth", controlCanvas, new Vector2(0f, -100f), new Vector2(420f, 24f));
         boss.healthSlider.Interactable = false;
         Shared.SceneUi.Anchor(boss.healthSlider.RectTransform, 0.5f, 1f);
-        root.SetActive(true);
         boss.healthSlider.Value = boss.health;
+        boss.healthSlider.GameObject.SetActive(false);
+
+        var pack = new EnemyEventInfo { Enemies = [.. soldiers] };
+        pack.ExecuteOnElimination.Bind(root, b => b.SetActive(true));
+        pack.ExecuteOnElimination.Bind(boss.healthSlider.GameObject, s => s.SetActive(true));
+        new GameObject("BossEntrance").AddComponent<EnemyEventManager>().enemyPacks.Add(pack);
     }
 
     internal static GameObject BulletTemplate()
     {
-        var template = GameObject.CreateTemplate("Enemy Bullet");
+        var bullet = Bullet("Enemy Bullet", Color.FromBytes(255, 214, 120));
+        bullet.damage = BulletDamage;
+        return bullet.GameObject;
+    }
+
+    /// <summary>
+    /// A shooter's bullet: a tracer on a trigger with a kinematic body, so walls and other solid colliders
+    /// report it (a trigger hit needs a body on one side).
+    /// </summary>
+    internal static Bullet_ai Bullet(string name, Color tracerColor)
+    {
+        var template = GameObject.CreateTemplate(name);
         template.Tag = "bullet";
-        var tracer = Primitives.Create(PrimitiveMesh.Box, new Material("Tracer") { Color = Color.FromBytes(255, 214, 120) }, "Tracer");
+        var tracer = Primitives.Create(PrimitiveMesh.Box, new Material(name + " Tracer") { Color = tracerColor }, "Tracer");
         tracer.Transform.SetParent(template.Transform, false);
         tracer.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.4f);
         var collider = template.AddComponent<SphereCollider>();
         collider.Radius = 0.12f;
         collider.IsTrigger = true;
-        template.AddComponent<Bullet_ai>().damage = BulletDamage;
-        return template;
+        var body = template.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        return template.AddComponent<Bullet_ai>();
     }
 }

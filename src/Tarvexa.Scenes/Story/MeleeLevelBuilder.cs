@@ -17,6 +17,9 @@ public static class MeleeLevelBuilder
 {
     public static readonly float[] EnemyX = [7f, 12f, 17f];
 
+    /// <summary>Three blows take an enemy from 100 to 10, low enough for the finisher (offered at 20 or less).</summary>
+    public const int FighterDamage = 30;
+
     public static void Build(StoryLevelSpec spec)
     {
         Yard();
@@ -32,6 +35,7 @@ public static class MeleeLevelBuilder
         counter.win = win;
         counter.remaining = EnemyX.Length;
         for (var i = 0; i < EnemyX.Length; i++) Enemy(i, fighter, control, counter);
+        PauseMenuBuilder.Add(rules.Hud, shooter: false);
     }
 
     private static void Yard()
@@ -56,6 +60,7 @@ public static class MeleeLevelBuilder
         fighter.Transform.Rotation = Quaternion.Euler(0f, 90f, 0f);
         fighter.leftHand = root.Transform.Find(MeleeAnimators.FistPath);
         fighter.Loose_pnl = losePanel;
+        fighter.damage = FighterDamage;
 
         var health = UiFactory.CreateSlider("FighterHealth", control, new Vector2(180f, -110f), new Vector2(280f, 22f));
         SceneUi.Anchor(health.RectTransform, 0f, 1f);

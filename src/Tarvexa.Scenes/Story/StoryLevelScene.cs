@@ -30,13 +30,15 @@ public static class StoryLevelScene
         LevelProps.AddTo(spec, hud.ControlCanvas);
         if (driven)
         {
-            VehicleLevelContent.Build(spec, hud, win.Transform);
-            StarsWithoutKills(spec, rules, hud);
+            var selection = VehicleLevelContent.Build(spec, hud, win.Transform);
+            if (!VehicleLevelContent.RatesByCargo(spec)) StarsWithoutKills(spec, rules, hud);
+            PauseMenuBuilder.Add(hud, shooter: false, selection);
             return;
         }
         var player = walker ?? OnFootRigBuilder.Build(new Vector3(0f, 0.05f, ArenaBuilder.StartZ), hud.ControlCanvas.Transform, hud.LosePanel);
         if (!spec.OnFoot || OnFootLevel(spec, rules, hud) == 0) StarsWithoutKills(spec, rules, hud);
         LevelScripts.Add(spec, hud, player.Transform, manager);
+        PauseMenuBuilder.Add(hud, shooter: spec.OnFoot);
     }
 
     private static void StarsWithoutKills(StoryLevelSpec spec, GameObject rules, LevelHudBuilder.Hud hud)

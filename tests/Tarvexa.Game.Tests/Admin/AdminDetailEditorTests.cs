@@ -1,4 +1,5 @@
 using Tarvexa.Admin;
+using Tarvexa.Engine.Text;
 using Tarvexa.Game.Tests.Admin.Support;
 using Tarvexa.Game.Tests.Online.Support;
 using Tarvexa.Online;
@@ -167,7 +168,7 @@ public class AdminDetailEditorTests(LocalServer server) : PanelTest(server), ICl
         var before = Transport.Requests.Count;
         Panel.SaveDetailChanges();
 
-        Assert.Equal("ذخیره کامل نشد؛ نام باید بین ۲ تا ۲۴ نویسه باشد. (تغییرات ثبتشده را با بروزرسانی بررسی کنید.)", Status);
+        Assert.Equal("ذخیره کامل نشد؛ " + BidiIsolate.FirstStrong("نام باید بین ۲ تا ۲۴ نویسه باشد.") + " (تغییرات ثبتشده را با بروزرسانی بررسی کنید.)", Status);
         Assert.Equal(before, Transport.Requests.Count);
         Assert.True(Panel.saveDetailButton!.Interactable);
     }

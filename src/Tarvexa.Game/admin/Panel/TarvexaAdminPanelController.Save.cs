@@ -1,3 +1,4 @@
+using Tarvexa.Engine.Text;
 using Tarvexa.Online;
 
 namespace Tarvexa.Admin;
@@ -88,6 +89,7 @@ public sealed partial class TarvexaAdminPanelController
     }
 
     /// <summary>A failure's message as shown: a validator's message without its parameter-name line.</summary>
+    // An error's message, in its own direction inside the Persian status line.
     private static string ShownMessage(Exception error) =>
-        error is ArgumentException ? error.Message.Split('\n')[0].TrimEnd('\r') : error.Message;
+        BidiIsolate.FirstStrong(error is ArgumentException ? error.Message.Split('\n')[0].TrimEnd('\r') : error.Message);
 }

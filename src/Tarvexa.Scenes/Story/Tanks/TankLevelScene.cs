@@ -43,6 +43,7 @@ public static class TankLevelScene
             EnemyTankBuilder.Build(new Vector3(i % 2 == 0 ? -4f : 4f, 0f, EnemyZ[i]), player.Transform, shell);
         var crate = HealthCrate(new Vector3(3f, 0.6f, -8f));
         LevelEnd(hud, crate);
+        PauseMenuBuilder.Add(hud, shooter: false);
     }
 
     /// <summary>With the enemy tanks gone the crate goes and the hidden win switch turns on, completing the level.</summary>
