@@ -1,10 +1,9 @@
 using System.Net;
-using System.Net.Http.Headers;
-using System.Text;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Tarvexa.Online;
 using Tarvexa.Server.Http;
+using Tarvexa.Server.Load;
 using Tarvexa.Server.Tests.Support;
 
 namespace Tarvexa.Server.Tests;
@@ -23,30 +22,30 @@ public class StorageFaultTests : IDisposable
         using var server = ServerProcess.Start(["--port", "0", "--database", Path.Combine(directory, "server.db")],
             """mount -t tmpfs -o size=4m tmpfs "$D" && exec dotnet "$SERVER" "$@" """,
             new Dictionary<string, string> { ["D"] = directory });
-        using var http = new HttpClient { BaseAddress = new Uri(await server.ListeningAsync() + "/") };
-        var token = JsonSerializer.Deserialize<AuthResponse>(await (await PostAsync(http, "auth/device", new DeviceAuthRequest { deviceUniqueId = "full-disk" }, null))
-            .Content.ReadAsStringAsync(), ProtocolJson.Options)!.token!;
+        using var http = new LoadHttp(await server.ListeningAsync(), 1);
+        var token = await http.LoginAsync("full-disk");
         var levels = ProgressLevelKey.AllInSeasonTable().ToArray();
-        Assert.Equal(HttpStatusCode.OK, (await SyncAsync(http, token, levels[0])).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await SyncAsync(http, token!, levels[0])).Status);
 
         // The small file system is the server's own; its root in /proc reaches it from here.
         var filler = $"/proc/{server.Id}/root{directory}/filler";
         await FillAsync(filler);
-        var refused = new List<HttpResponseMessage> { await PostAsync(http, "auth/device", new DeviceAuthRequest { deviceUniqueId = "another" }, null) };
-        for (var i = 1; i <= 10; i++) refused.Add(await SyncAsync(http, token, levels[i]));
-        var purchases = await GetAsync(http, "purchases", token);
-        var board = await GetAsync(http, "leaderboards/leaderboard_doduvod_armored", token);
+        var login = await http.SendAsync<AuthResponse>(HttpMethod.Post, "/auth/device", new DeviceAuthRequest { deviceUniqueId = "another" }, null);
+        var refused = new List<(HttpStatusCode Status, string Text)> { (login.Status, login.Text) };
+        for (var i = 1; i <= 10; i++) refused.Add(await SyncAsync(http, token!, levels[i]));
+        var purchases = await http.SendAsync<PurchaseStateResponse>(HttpMethod.Get, "/purchases", null, token);
+        var board = await http.SendAsync<LeaderboardResponse>(HttpMethod.Get, "/leaderboards/leaderboard_doduvod_armored", null, token);
         File.Delete(filler);
-        var recovered = await SyncAsync(http, token, levels[11]);
+        var recovered = await SyncAsync(http, token!, levels[11]);
         await server.KillAsync();
 
         foreach (var answer in refused)
         {
-            Assert.Equal(HttpStatusCode.ServiceUnavailable, answer.StatusCode);
-            var error = JsonSerializer.Deserialize<ApiError>(await answer.Content.ReadAsStringAsync(), ProtocolJson.Options)!;
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, answer.Status);
+            var error = JsonSerializer.Deserialize<ApiError>(answer.Text, ProtocolJson.Options)!;
             Assert.Equal((StorageFaults.Code, StorageFaults.Message), (error.code, error.message));
         }
-        Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK), (purchases.StatusCode, board.StatusCode, recovered.StatusCode));
+        Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK), (purchases.Status, board.Status, recovered.Status));
         Assert.Single(server.Output, line => line.Contains("Storage failure: "));
         Assert.DoesNotContain(server.Output, line => line.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
@@ -84,28 +83,12 @@ public class StorageFaultTests : IDisposable
         }
     }
 
-    private static Task<HttpResponseMessage> SyncAsync(HttpClient http, string token, string level)
+    private static async Task<(HttpStatusCode Status, string Text)> SyncAsync(LoadHttp http, string token, string level)
     {
         var request = new StoryProgressSyncRequest();
         request.levels![level] = new StoryLevelDto { unlocked = true, stars = 2 };
-        return PostAsync(http, "story-progress/sync", request, token);
-    }
-
-    private static Task<HttpResponseMessage> PostAsync(HttpClient http, string route, object body, string? token)
-    {
-        var request = new HttpRequestMessage(HttpMethod.Post, route)
-        {
-            Content = new StringContent(JsonSerializer.Serialize(body, body.GetType(), ProtocolJson.Options), Encoding.UTF8, "application/json"),
-        };
-        if (token is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        return http.SendAsync(request);
-    }
-
-    private static Task<HttpResponseMessage> GetAsync(HttpClient http, string route, string token)
-    {
-        var request = new HttpRequestMessage(HttpMethod.Get, route);
-        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        return http.SendAsync(request);
+        var answer = await http.SendAsync<StoryProgressResponse>(HttpMethod.Post, "/story-progress/sync", request, token);
+        return (answer.Status, answer.Text);
     }
 
     private sealed class ListLogger : ILogger<StorageFaults>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
@@ -6,7 +7,7 @@ using Tarvexa.Online;
 
 namespace Tarvexa.Server.Load;
 
-/// <summary>Timed JSON exchanges with a running server for load runs: the answer's record (null when it failed) and its latency.</summary>
+/// <summary>Timed JSON exchanges with a running server: the answer's record (null when it failed), status, text and latency.</summary>
 public sealed class LoadHttp(string baseUrl, int connections) : IDisposable
 {
     private readonly HttpClient http = new(new SocketsHttpHandler { AllowAutoRedirect = false, MaxConnectionsPerServer = connections })
@@ -14,7 +15,8 @@ public sealed class LoadHttp(string baseUrl, int connections) : IDisposable
         Timeout = TimeSpan.FromMinutes(2),
     };
 
-    public readonly record struct Answer<T>(T? Body, TimeSpan Latency) where T : class;
+    /// <summary>Status 0 and no text when no answer arrived.</summary>
+    public readonly record struct Answer<T>(T? Body, HttpStatusCode Status, string Text, TimeSpan Latency) where T : class;
 
     public async Task<Answer<T>> SendAsync<T>(HttpMethod method, string route, object? body, string? token) where T : class
     {
@@ -28,11 +30,11 @@ public sealed class LoadHttp(string baseUrl, int connections) : IDisposable
             using var response = await http.SendAsync(request);
             var text = await response.Content.ReadAsStringAsync();
             var record = response.IsSuccessStatusCode ? JsonSerializer.Deserialize<T>(text, ProtocolJson.Options) : null;
-            return new Answer<T>(record, Stopwatch.GetElapsedTime(started));
+            return new Answer<T>(record, response.StatusCode, text, Stopwatch.GetElapsedTime(started));
         }
         catch (HttpRequestException)
         {
-            return new Answer<T>(null, Stopwatch.GetElapsedTime(started));
+            return new Answer<T>(null, 0, "", Stopwatch.GetElapsedTime(started));
         }
     }
 
