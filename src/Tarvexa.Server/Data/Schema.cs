@@ -156,9 +156,35 @@ public static class Schema
                     last_id = iif((excluded.last_at, excluded.last_id) > (last_at, last_id), excluded.last_id, last_id),
                     last_amount = iif((excluded.last_at, excluded.last_id) > (last_at, last_id), excluded.last_amount, last_amount);
         END;
+        CREATE TABLE board_versions (
+            board TEXT PRIMARY KEY NOT NULL,
+            version INTEGER NOT NULL
+        ) WITHOUT ROWID;
+        INSERT INTO board_versions (board, version) SELECT DISTINCT mode, 0 FROM endless_modes;
+        INSERT INTO board_versions (board, version) VALUES ('{BoardPageCache.SupportersBoard}', 0);
+        CREATE TRIGGER board_version_added AFTER INSERT ON endless_modes
+        BEGIN
+            {BumpVersion("NEW.mode")}
+        END;
+        CREATE TRIGGER board_version_changed AFTER UPDATE ON endless_modes
+        BEGIN
+            {BumpVersion("OLD.mode")}
+            {BumpVersion("NEW.mode")}
+        END;
+        CREATE TRIGGER board_version_donation AFTER INSERT ON donations
+        BEGIN
+            {BumpVersion($"'{BoardPageCache.SupportersBoard}'")}
+        END;
+        CREATE TRIGGER board_version_player AFTER UPDATE OF in_game_id, username, avatar_id ON users
+        BEGIN
+            UPDATE board_versions SET version = version + 1;
+        END;
         CREATE INDEX sessions_by_expiry ON sessions(expires_at);
         """,
     ];
+
+    private static string BumpVersion(string board) =>
+        $"INSERT INTO board_versions (board, version) VALUES ({board}, 1) ON CONFLICT (board) DO UPDATE SET version = version + 1;";
 
     public static async Task MigrateAsync(SqliteConnection connection)
     {

@@ -6,6 +6,7 @@ using Tarvexa.Server.Http;
 using Tarvexa.Server.Routes;
 using Tarvexa.Server.Seeding;
 using Tarvexa.Server.Security;
+using Tarvexa.Server.Storage;
 
 namespace Tarvexa.Server.Hosting;
 
@@ -75,6 +76,7 @@ public static class TarvexaServerHost
         builder.Services.AddSingleton(hasher);
         builder.Services.AddSingleton(adminToken);
         builder.Services.AddSingleton<StorageFaults>();
+        builder.Services.AddSingleton<BoardPageCache>();
         builder.Services.AddScoped<RequestDatabase>();
 
         var app = builder.Build();

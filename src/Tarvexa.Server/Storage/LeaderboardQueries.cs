@@ -27,25 +27,36 @@ public static class LeaderboardQueries
 
     public static bool IsKnown(string leaderboardId) => LeaderboardIds.All.Contains(leaderboardId, StringComparer.Ordinal);
 
-    /// <summary>Rows skip+1..skip+limit in rank order, and the given user's own row wherever it ranks, read from one snapshot.</summary>
-    public static Task<BoardPage> PageAsync(SqliteConnection connection, string leaderboardId, string sort, int skip, int limit, string? currentUserId) =>
+    /// <summary>
+    /// Rows skip+1..skip+limit in rank order, and the given user's own row wherever it ranks, read from one snapshot;
+    /// with a cache, a first page comes from it while the board is unchanged.
+    /// </summary>
+    public static Task<BoardPage> PageAsync(
+        SqliteConnection connection, string leaderboardId, string sort, int skip, int limit, string? currentUserId, BoardPageCache? cache = null) =>
         connection.InSnapshotAsync(async () =>
         {
-            List<BoardRow> rows;
-            BoardRow? current = null;
+            Func<int, Task<List<BoardRow>>> read;
+            Func<string, Task<BoardRow?>> entry;
+            string versionOf;
             if (leaderboardId == LeaderboardIds.DonationLeaderboardId)
             {
                 var newest = sort == LeaderboardIds.NewestSort;
-                rows = limit > 0 ? await SupportersBoard.PageAsync(connection, newest, skip, limit) : [];
-                if (currentUserId is not null) current = await SupportersBoard.EntryAsync(connection, newest, currentUserId);
+                read = rows => SupportersBoard.PageAsync(connection, newest, skip, rows);
+                entry = userId => SupportersBoard.EntryAsync(connection, newest, userId);
+                versionOf = BoardPageCache.SupportersBoard;
             }
             else
             {
                 var mode = LeaderboardIds.EndlessModeOf(leaderboardId) ?? throw new ArgumentException("Unknown board.", nameof(leaderboardId));
-                rows = limit > 0 ? await EndlessBoard.PageAsync(connection, mode, skip, limit) : [];
-                if (currentUserId is not null) current = await EndlessBoard.EntryAsync(connection, mode, currentUserId);
+                read = rows => EndlessBoard.PageAsync(connection, mode, skip, rows);
+                entry = userId => EndlessBoard.EntryAsync(connection, mode, userId);
+                versionOf = mode;
             }
-            return new BoardPage(rows, current);
+
+            var page = limit <= 0 ? []
+                : cache is not null && skip == 0 && limit <= BoardPageCache.Rows ? await cache.FirstRowsAsync(connection, leaderboardId, sort, versionOf, limit, read)
+                : await read(limit);
+            return new BoardPage(page, currentUserId is null ? null : await entry(currentUserId));
         });
 
     /// <summary>How many rows all boards hold together.</summary>
