@@ -16,6 +16,7 @@ public static class ScreenAudit
     {
         var faults = new List<string>();
         CoveredControls(faults);
+        OverlappingControls(faults);
         var drawn = new List<(Text Text, Rect Box)>();
         foreach (var text in EngineObject.FindObjectsByType<Text>())
         {
@@ -93,12 +94,7 @@ public static class ScreenAudit
 
     private static bool Within(GameObject gameObject, GameObject root) => gameObject == root || gameObject.Transform.IsChildOf(root.Transform);
 
-    private static bool Contains(GameObject cover, RectTransform rect)
-    {
-        var outer = cover.GetComponent<RectTransform>()!.ScreenBounds;
-        var inner = rect.ScreenBounds;
-        return outer.XMin <= inner.XMin + Slack && outer.YMin <= inner.YMin + Slack && outer.XMax >= inner.XMax - Slack && outer.YMax >= inner.YMax - Slack;
-    }
+    private static bool Contains(GameObject cover, RectTransform rect) => Contains(cover.GetComponent<RectTransform>()!.ScreenBounds, rect.ScreenBounds);
 
     /// <summary>Checks the text against its rectangle; returns where its glyphs draw (screen space).</summary>
     private static Rect? Misfit(Text text, List<string> faults)
@@ -151,9 +147,7 @@ public static class ScreenAudit
     private static void OnControls(List<(Text Text, Rect Box)> drawn, List<string> faults)
     {
         var modal = TopModal();
-        var controls = Controls().Select(c => c.GameObject)
-            .Concat(EngineObject.FindObjectsByType<TouchControl>().Where(c => c.IsActiveAndEnabled && Shown(c.GameObject)).Select(c => c.GameObject))
-            .Distinct().ToList();
+        var controls = ShownControls();
         foreach (var (text, box) in drawn)
         {
             if (modal is not null && !Within(text.GameObject, modal)) continue;
@@ -169,6 +163,33 @@ public static class ScreenAudit
             }
         }
     }
+
+    private static List<GameObject> ShownControls() =>
+        Controls().Select(c => c.GameObject)
+            .Concat(EngineObject.FindObjectsByType<TouchControl>().Where(c => c.IsActiveAndEnabled && Shown(c.GameObject)).Select(c => c.GameObject))
+            .Distinct().ToList();
+
+    /// <summary>Two controls of one canvas laid over each other, neither inside the other: a press meant for one may reach the other.</summary>
+    private static void OverlappingControls(List<string> faults)
+    {
+        var modal = TopModal();
+        var controls = ShownControls().Where(c => modal is null || Within(c, modal)).ToList();
+        for (var i = 0; i < controls.Count; i++)
+        for (var j = i + 1; j < controls.Count; j++)
+        {
+            var (a, b) = (controls[i], controls[j]);
+            if (Within(a, b) || Within(b, a) || RootCanvas(a) != RootCanvas(b)) continue;
+            var boxA = a.GetComponent<RectTransform>()!.ScreenBounds;
+            var boxB = b.GetComponent<RectTransform>()!.ScreenBounds;
+            if (Contains(boxA, boxB) || Contains(boxB, boxA)) continue; // an area control (a pad) under buttons
+            var w = MathF.Min(boxA.XMax, boxB.XMax) - MathF.Max(boxA.XMin, boxB.XMin);
+            var h = MathF.Min(boxA.YMax, boxB.YMax) - MathF.Max(boxA.YMin, boxB.YMin);
+            if (w > 2f && h > 2f) faults.Add($"controls '{Path(a)}' and '{Path(b)}' overlap");
+        }
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        outer.XMin <= inner.XMin + Slack && outer.YMin <= inner.YMin + Slack && outer.XMax >= inner.XMax - Slack && outer.YMax >= inner.YMax - Slack;
 
     private static Transform RootCanvas(GameObject gameObject)
     {
