@@ -79,7 +79,7 @@ public static class OnFootRigBuilder
         gun.cam = camera;
         gun.fireRate = 0.15f;
         gun.muzzle = ShotEffects.GunFlash(muzzle);
-        gun.impactFx = ShotEffects.Impact("Dust", Color.FromBytes(170, 150, 110), hole: true);
+        gun.impactFx = ShotEffects.Impact("Dust", ShotEffects.DustColor, hole: true);
         gun.blood_impact = ShotEffects.Impact("Blood", Color.FromBytes(150, 20, 20), hole: false);
         gunObject.SetActive(true);
     }

@@ -12,13 +12,13 @@ public static class ShotEffects
 
     private static readonly Color FlashColor = Color.FromBytes(255, 196, 90);
     private static readonly Color HoleColor = Color.FromBytes(24, 22, 20);
-    private static readonly Color DustColor = Color.FromBytes(170, 150, 112);
+    public static readonly Color DustColor = Color.FromBytes(214, 200, 166);
 
     /// <summary>A glowing flash on a bullet template, left behind at the muzzle when the copy flies off.</summary>
     public static void AddMuzzleFlash(Transform bullet)
     {
         var flash = SceneParts.Part(bullet, PrimitiveMesh.Sphere, SceneParts.Paint(FlashColor, ShaderKind.Effect), "Muzzle Flash",
-            Vector3.Zero, new Vector3(0.22f, 0.22f, 0.42f));
+            Vector3.Zero, new Vector3(0.34f, 0.34f, 0.55f));
         SceneParts.Part(flash.Transform, PrimitiveMesh.Sphere, SceneParts.Paint(Color.FromBytes(255, 244, 200), ShaderKind.Effect), "Core",
             Vector3.Zero, Vector3.One * 0.5f);
         flash.AddComponent<StandInMuzzleFlash>();
@@ -60,9 +60,9 @@ public static class ShotEffects
     {
         var impact = GameObject.CreateTemplate(name);
         // The quad shows its face toward -z; turned round, it faces out of the surface, just above it.
-        if (hole) SceneParts.Part(impact.Transform, PrimitiveMesh.Quad, HoleColor, "Hole", new Vector3(0f, 0f, 0.015f), Vector3.One * 0.12f, new Vector3(0f, 180f, 0f));
+        if (hole) SceneParts.Part(impact.Transform, PrimitiveMesh.Quad, HoleColor, "Hole", new Vector3(0f, 0f, 0.015f), Vector3.One * 0.16f, new Vector3(0f, 180f, 0f));
         var dust = SceneParts.Pivot(impact.Transform, "Puff", Vector3.Zero);
-        var particles = Burst(dust.GameObject, puff, 0.12f, 10);
+        var particles = Burst(dust.GameObject, puff, 0.16f, 14);
         particles.Main.PlayOnAwake = true;
         particles.Main.StartLifetime = new ParticleRange(0.2f, 0.45f);
         particles.Main.GravityModifier = 0.4f;
