@@ -47,7 +47,7 @@ public static class ShotEffects
         return flash;
     }
 
-    /// <summary>A bullet hole with a puff of dust; its forward axis is the surface's normal. It fades after <see cref="MarkSeconds"/>.</summary>
+    /// <summary>A bullet hole with a puff of dust; its forward axis is the surface's normal. It is gone after <see cref="MarkSeconds"/>.</summary>
     public static GameObject HitMark()
     {
         var mark = Impact("Hit Mark", DustColor, hole: true);
