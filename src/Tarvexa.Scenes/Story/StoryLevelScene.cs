@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Scenes.Story.Extras;
 using Tarvexa.Scenes.Story.Vehicles;
 
 namespace Tarvexa.Scenes.Story;
@@ -30,14 +31,16 @@ public static class StoryLevelScene
         LevelProps.AddTo(spec, hud.ControlCanvas);
         if (driven)
         {
-            var selection = VehicleLevelContent.Build(spec, hud, win.Transform);
+            var built = VehicleLevelContent.Build(spec, hud, win.Transform);
             if (!VehicleLevelContent.RatesByCargo(spec)) StarsWithoutKills(spec, rules, hud);
-            PauseMenuBuilder.Add(hud, shooter: false, selection);
+            LevelExtras.Build(new LevelSite(spec, hud, built.FirstVehicle.Transform, rules) { ChaseCamera = built.Camera });
+            PauseMenuBuilder.Add(hud, shooter: false, built.Selection);
             return;
         }
         var player = walker ?? OnFootRigBuilder.Build(new Vector3(0f, 0.05f, ArenaBuilder.StartZ), hud.ControlCanvas.Transform, hud.LosePanel);
         if (!spec.OnFoot || OnFootLevel(spec, rules, hud) == 0) StarsWithoutKills(spec, rules, hud);
         LevelScripts.Add(spec, hud, player.Transform, manager);
+        LevelExtras.Build(new LevelSite(spec, hud, player.Transform, rules));
         PauseMenuBuilder.Add(hud, shooter: spec.OnFoot);
     }
 

@@ -1,7 +1,9 @@
+using Tarvexa.Scenes.Story.Extras;
+
 namespace Tarvexa.Scenes.Story;
 
-/// <summary>How a stand-in level is built: its scene name, the season and level it records, its star source and its rig.</summary>
-public sealed record StoryLevelSpec(string SceneName, int Season, int Level, bool UsesLevelTimer = false, LevelRig Rig = LevelRig.Standard)
+/// <summary>How a stand-in level is built: its scene name, the season and level it records, its star source, its rig and its set pieces.</summary>
+public sealed record StoryLevelSpec(string SceneName, int Season, int Level, bool UsesLevelTimer = false, LevelRig Rig = LevelRig.Standard, LevelExtra Extras = LevelExtra.None)
 {
     /// <summary>The level timer's length in seconds (stars fall at 50, 80 and 120 s).</summary>
     public const float TimerSeconds = 150f;

@@ -24,8 +24,11 @@ public static class StoryScenesCatalog
 
     private static readonly (string Name, string Caption)[] Endings =
     [
-        ("4end", "پایان فصل چهارم"), ("6end", "پایان فصل ششم"), ("7end", "پایان فصل هفتم"), ("video5", "فصل پنجم: کوهستان سرد"),
+        ("4end", "پایان فصل چهارم"), ("6end", "پایان فصل ششم"), ("7end", "پایان فصل هفتم"),
     ];
+
+    /// <summary>Season five's opening film and the level it leads into.</summary>
+    private static readonly (string Name, string Caption, string Level) Opening = ("video5", "فصل پنجم: کوهستان سرد", "5-1");
 
     public static void RegisterAll(SceneRegistry registry)
     {
@@ -36,21 +39,27 @@ public static class StoryScenesCatalog
             for (var level = 1; level <= count; level++)
             {
                 var name = StoryScenes.StoryLevelScene(season, level);
-                Register(registry, new StoryLevelSpec(name, season, level, name == TimedLevel, name == ChaseLevel ? LevelRig.Chase : LevelRig.Standard));
+                Register(registry, new StoryLevelSpec(name, season, level, name == TimedLevel, name == ChaseLevel ? LevelRig.Chase : LevelRig.Standard, Extras.LevelExtras.ForLevel(name)));
             }
         }
-        foreach (var (name, season, level, rig) in MiniLevels) Register(registry, new StoryLevelSpec(name, season, level, Rig: rig));
+        foreach (var (name, season, level, rig) in MiniLevels) Register(registry, new StoryLevelSpec(name, season, level, Rig: rig, Extras: Extras.LevelExtras.ForLevel(name)));
         foreach (var (name, caption, level) in CutScenes)
             registry.Register(name, ChapterPath(7, name), _ => CutSceneStage.Build(name, caption, level));
         foreach (var (name, caption) in Endings)
             registry.Register(name, "Assets/Scenes/Endings/" + name, _ => CaptionScene.Ending(caption));
+        registry.Register(Opening.Name, "Assets/Scenes/Endings/" + Opening.Name, _ => CaptionScene.Opening(Opening.Caption, Opening.Level));
         registry.Register(StoryScenes.LegacyChapterMenu, LegacyMenuScenes.ChapterMenuPath, LegacyMenuScenes.BuildChapterMenu);
         registry.Register(StoryScenes.LegacyMenu, LegacyMenuScenes.OlderMenuPath, LegacyMenuScenes.BuildOlderMenu);
     }
 
     private static void Register(SceneRegistry registry, StoryLevelSpec spec) =>
         registry.Register(spec.SceneName, ChapterPath(spec.Season, spec.SceneName),
-            _ => { if (Tanks.TankLevelScene.IsTankLevel(spec)) Tanks.TankLevelScene.Build(spec); else StoryLevelScene.Build(spec); });
+            _ =>
+            {
+                if (spec.Extras.HasFlag(Extras.LevelExtra.TankDefence)) Tanks.TankDefenceLevel.Build(spec);
+                else if (Tanks.TankLevelScene.IsTankLevel(spec)) Tanks.TankLevelScene.Build(spec);
+                else StoryLevelScene.Build(spec);
+            });
 
     private static string ChapterPath(int season, string name) =>
         string.Create(CultureInfo.InvariantCulture, $"Assets/Scenes/Chapter{season}/{name}");

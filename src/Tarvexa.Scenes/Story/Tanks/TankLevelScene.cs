@@ -21,6 +21,19 @@ public static class TankLevelScene
 
     public static void Build(StoryLevelSpec spec)
     {
+        var (hud, player, score) = BuildCommon(spec);
+        (score.killForOneStar, score.killForTwoStar, score.killForThreeStar) = (1, 2, EnemyZ.Length);
+        var shell = EnemyTankBuilder.ShellTemplate();
+        for (var i = 0; i < EnemyZ.Length; i++)
+            EnemyTankBuilder.Build(new Vector3(i % 2 == 0 ? -4f : 4f, 0f, EnemyZ[i]), player.Transform, shell);
+        var crate = HealthCrate(new Vector3(3f, 0.6f, -8f));
+        LevelEnd(hud, crate);
+        PauseMenuBuilder.Add(hud, shooter: false);
+    }
+
+    /// <summary>The ground, the level's rules and HUD, the player's tank and the score that counts its kills.</summary>
+    internal static (LevelHudBuilder.Hud Hud, VKDTankController Player, shooterScoreSystem Score) BuildCommon(StoryLevelSpec spec)
+    {
         ArenaBuilder.BuildWorld(spec.Season, withWalker: false);
         var loading = LoadingScreenBuilder.Build();
         var rules = new GameObject("LevelRules");
@@ -37,13 +50,7 @@ public static class TankLevelScene
         var player = PlayerTankBuilder.Build(new Vector3(0f, 0.2f, ArenaBuilder.StartZ), hud);
         var score = rules.AddComponent<shooterScoreSystem>();
         score.isTank = true;
-        (score.killForOneStar, score.killForTwoStar, score.killForThreeStar) = (1, 2, EnemyZ.Length);
-        var shell = EnemyTankBuilder.ShellTemplate();
-        for (var i = 0; i < EnemyZ.Length; i++)
-            EnemyTankBuilder.Build(new Vector3(i % 2 == 0 ? -4f : 4f, 0f, EnemyZ[i]), player.Transform, shell);
-        var crate = HealthCrate(new Vector3(3f, 0.6f, -8f));
-        LevelEnd(hud, crate);
-        PauseMenuBuilder.Add(hud, shooter: false);
+        return (hud, player, score);
     }
 
     /// <summary>With the enemy tanks gone the crate goes and the hidden win switch turns on, completing the level.</summary>
