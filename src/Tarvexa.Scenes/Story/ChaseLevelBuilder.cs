@@ -11,12 +11,11 @@ namespace Tarvexa.Scenes.Story;
 
 /// <summary>
 /// A stand-in helicopter chase: a long road, the player's car behind a truck it must keep in sight, a helicopter
-/// strafing the car with near misses and a rear-view monitor, and chapter six's finish line with its ending.
+/// strafing the car with near misses and a rear-view monitor, and the finish line (chapter six's with its ending).
 /// </summary>
 public static class ChaseLevelBuilder
 {
     public const float TruckStartZ = 65f;
-    public const float FinishZ = 700f;
     private const float RoadLength = 1000f;
 
     public static void Build(StoryLevelSpec spec)
@@ -33,7 +32,9 @@ public static class ChaseLevelBuilder
         var win = rules.Root.AddComponent<Win>();
         win.CanvansWin = rules.Hud.WinPanel;
         win.CanvansControl = rules.Hud.ControlCanvas;
-        Finish(win);
+        var finish = FinishLine(spec.Finish);
+        if (spec.Ending) Ending(finish, win);
+        else WinAtLine(finish, win);
         PauseMenuBuilder.Add(rules.Hud, shooter: false);
     }
 
@@ -178,17 +179,32 @@ public static class ChaseLevelBuilder
         view.monitorCanvasGroup = frame.GameObject.AddComponent<CanvasGroup>();
     }
 
-    private static void Finish(Win win)
+    private static GameObject FinishLine(float z)
     {
-        var finish = new GameObject("Chapter 6 Finish");
-        finish.Transform.Position = new Vector3(0f, 1.5f, FinishZ);
+        var finish = new GameObject("Finish");
+        finish.Transform.Position = new Vector3(0f, 1.5f, z);
         var trigger = finish.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(40f, 4f, 4f);
         trigger.IsTrigger = true;
         Part(finish.Transform, PrimitiveMesh.Box, Color.FromBytes(236, 236, 236), new Vector3(0f, -1.49f, 0f), new Vector3(12f, 0.02f, 1f));
-        var ending = finish.AddComponent<Chapter6EndingTrigger>();
+        return finish;
+    }
 
-        var tank = Part(null, PrimitiveMesh.Box, Color.FromBytes(80, 84, 60), new Vector3(9f, 1f, FinishZ + 20f), new Vector3(3.4f, 1.6f, 5.5f));
+    /// <summary>Crossing the line wins with all three stars.</summary>
+    private static void WinAtLine(GameObject finish, Win win)
+    {
+        win.CompleteWithStars = true;
+        finish.AddComponent<OnTriggerEventHandler>().triggerEnter.Bind(win, w => w.win());
+    }
+
+    /// <summary>Chapter six's ending at the line: an enemy tank blows up, the caption shows, then the level is won.</summary>
+    private static void Ending(GameObject finish, Win win)
+    {
+        finish.Name = "Chapter 6 Finish";
+        var ending = finish.AddComponent<Chapter6EndingTrigger>();
+        var z = finish.Transform.Position.Z;
+
+        var tank = Part(null, PrimitiveMesh.Box, Color.FromBytes(80, 84, 60), new Vector3(9f, 1f, z + 20f), new Vector3(3.4f, 1.6f, 5.5f));
         tank.Name = "Enemy Tank";
         var explosion = Burst(new GameObject("Tank Explosion"), Color.FromBytes(255, 120, 30), 3f, 80);
         explosion.Transform.Position = tank.Transform.Position + Vector3.Up * 1.2f;

@@ -8,7 +8,7 @@ using Tarvexa.Scenes.StandIns;
 
 namespace Tarvexa.Scenes.Story;
 
-/// <summary>The enemies of a stand-in on-foot level: soldiers on short patrols and guard posts, and the boss of the season's last level.</summary>
+/// <summary>The enemies of an on-foot level: soldiers on short patrols and guard posts, and the boss where the level has one.</summary>
 public static class EnemyPlacement
 {
     public const int BulletDamage = 4;
@@ -18,7 +18,7 @@ public static class EnemyPlacement
     {
         var bullet = BulletTemplate();
         var soldiers = new List<Enemy_behaive>();
-        foreach (var (x, z, patrol) in Posts(spec.Level))
+        foreach (var (x, z, patrol) in spec.Soldiers)
         {
             var soldier = Soldier(new Vector3(x, 0f, z), bullet);
             if (patrol)
@@ -31,19 +31,9 @@ public static class EnemyPlacement
             soldier.shootDistance = 16f;
             soldiers.Add(soldier);
         }
-        if (spec.Level == SeasonBossLevel) Boss(bullet, controlCanvas, soldiers);
+        if (spec.Boss) Boss(bullet, controlCanvas, soldiers);
         return soldiers.Count;
     }
-
-    /// <summary>The season-1 level whose soldier boss ends it when killed.</summary>
-    public const int SeasonBossLevel = 5;
-
-    private static (float X, float Z, bool Patrol)[] Posts(int level) => level switch
-    {
-        1 => [],
-        2 => [(-4f, 6f, true), (4f, 12f, false), (0f, 17f, false)],
-        _ => [(-4f, 4f, true), (4f, 8f, false), (-3f, 16f, true)],
-    };
 
     private static Transform Point(float x, float z)
     {

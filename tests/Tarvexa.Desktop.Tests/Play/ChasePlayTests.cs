@@ -1,7 +1,5 @@
 using Tarvexa.Chapter6;
 using Tarvexa.Engine;
-using Tarvexa.Engine.Physics;
-using Tarvexa.Scenes.StandIns;
 
 namespace Tarvexa.Desktop.Tests.Play;
 
@@ -19,18 +17,9 @@ public sealed class ChasePlayTests
         Assert.Same(car, play.All<WQPCarCamera>().Single().playerCar);
         var ending = play.All<Chapter6EndingTrigger>().Single();
 
-        // Match the truck's speed, a little faster while too far back and slower while too close.
-        var truckSpeed = rule.target!.GetComponent<StandInRouteMover>()!.speed;
-        var body = car.GetComponent<Rigidbody>()!;
         var gap = () => rule.target!.Position.Z - car.Position.Z;
-        int Pedal()
-        {
-            var wanted = truckSpeed + (gap() - 68f) * 0.4f;
-            var speed = body.Velocity.Z;
-            return speed < wanted - 0.5f ? 1 : speed > wanted + 2f ? -1 : 0;
-        }
         var driver = new DrivePlay(play, car);
-        Assert.True(driver.DriveUntil(() => ending.hasTriggered || rule.failed, 60 * 90, Pedal), $"The car stopped {gap():0} m behind the truck at z {car.Position.Z:0}.");
+        Assert.True(driver.DriveUntil(() => ending.hasTriggered || rule.failed, 60 * 90, ChasePlay.Pedal(rule)), $"The car stopped {gap():0} m behind the truck at z {car.Position.Z:0}.");
         Assert.False(rule.failed);
         Assert.True(play.StepUntil(() => play.IsActive("NextLevel"), 300), "The ending did not win the level.");
         Assert.Equal(3, play.Store.GetInt("Season_6_Level_15_Stars"));

@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Input;
+using Tarvexa.Engine.Physics;
 
 namespace Tarvexa.Desktop.Tests.Play;
 
@@ -7,6 +8,21 @@ namespace Tarvexa.Desktop.Tests.Play;
 public sealed class DrivePlay(PlaySession play, Transform vehicle)
 {
     private readonly HashSet<KeyCode> _held = new();
+
+    /// <summary>
+    /// Plays a vehicle level: the first vehicle picked where the selection opens, then up the road through the star
+    /// pickups to the flag; the cargo truck keeps to 8 m/s and coasts above it, so its boxes stay aboard.
+    /// </summary>
+    public static void Win(PlaySession play)
+    {
+        play.Step(5);
+        if (play.IsActive("SelectorCanvas")) play.Click("Select " + play.All<CarSelectorManager>().Single().cars[0].Car!.Name);
+        var vehicle = play.All<ItemTrigger>().Single(t => t.GameObject.ActiveInHierarchy).Transform;
+        var body = vehicle.GetComponent<Rigidbody>()!;
+        var gentle = play.All<TruckCargoFailure>().Count > 0;
+        Assert.True(new DrivePlay(play, vehicle).DriveUntil(() => play.IsActive("NextLevel"), 60 * 25, () => !gentle || body.Velocity.Z < 8f ? 1 : 0),
+            $"The {vehicle.GameObject.Name} stopped at z {vehicle.Position.Z:0}.");
+    }
 
     /// <summary>Drives along the road's centre line (x = <paramref name="laneX"/>) until the condition holds; throttle picks W, S or neither.</summary>
     public bool DriveUntil(Func<bool> done, int maxFrames, Func<int> throttle, float laneX = 0f)

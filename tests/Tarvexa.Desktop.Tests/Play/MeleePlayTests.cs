@@ -1,5 +1,4 @@
 using Tarvexa.Engine;
-using Tarvexa.Engine.Input;
 
 namespace Tarvexa.Desktop.Tests.Play;
 
@@ -16,17 +15,7 @@ public sealed class MeleePlayTests
         for (var i = 0; i < enemies.Count; i++)
         {
             var enemy = enemies[i];
-            Assert.True(play.StepUntil(() => enemy.distanceToPlayer is > 0f and <= 2.5f, 900), $"Enemy {i + 1} never came up.");
-            for (var blow = 0; blow < 3; blow++)
-            {
-                var before = enemy.health;
-                play.Tap(KeyCode.Space);
-                Assert.True(enemy.health < before, $"Blow {blow + 1} missed enemy {i + 1}.");
-                play.Step(20);
-            }
-            Assert.True(play.StepUntil(() => play.IsActive($"Finisher {i + 1}"), 5), "The finisher was not offered.");
-            play.Click($"Finisher {i + 1}");
-            Assert.True(enemy.IsDead);
+            MeleePlay.Beat(play, enemy, i + 1, (blow, before) => Assert.True(enemy.health < before, $"Blow {blow} missed enemy {i + 1}."));
         }
         Assert.True(play.StepUntil(() => play.IsActive("NextLevel"), 120), "The level was not won.");
         Assert.True(fighter.health > 0);

@@ -1,11 +1,14 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Input;
+using Tarvexa.Scenes.Story;
 
 namespace Tarvexa.Desktop.Tests.Play;
 
 /// <summary>How a player plays an on-foot level: drag on the look field to put the crosshair on a target, hold Space to fire, W to walk.</summary>
 public static class OnFootPlay
 {
+    public static readonly Vector3 Goal = new(0f, OnFootRigBuilder.EyeHeight, ArenaBuilder.GoalZ + 2f);
+
     private static readonly Vector2 Crosshair = new(640f, 360f);
     // A drag starts here, on the look field right of the joystick and clear of the buttons.
     private static readonly Vector2 LookFrom = new(860f, 420f);
@@ -52,4 +55,39 @@ public static class OnFootPlay
         play.KeyUp(KeyCode.W);
         Assert.True(reached, "The walk did not get there.");
     }
+
+    /// <summary>
+    /// Plays the level as it finds it: over the allies' contact line and onto the gate's switch first, then every soldier
+    /// shot nearest first, every range dummy hit once, the boss fought where one steps out, and the walk through the
+    /// star pickups to the flag.
+    /// </summary>
+    public static void Win(PlaySession play)
+    {
+        play.Step(10);
+        var won = () => play.IsActive("NextLevel");
+        foreach (var line in play.All<OnTriggerEventHandler>())
+            WalkTo(play, AtEye(line.Transform.Position), () => line.HasActivated);
+        foreach (var gate in play.All<hidenshowPPP>())
+            WalkTo(play, AtEye(gate.Transform.Position), () => !(gate.Object1 is { } shut && shut && shut.ActiveSelf));
+        var player = play.Find<Transform>("Player");
+        while (play.All<Enemy_behaive>().Where(s => s.alive).OrderBy(s => Vector3.Distance(s.Transform.Position, player.Position)).FirstOrDefault() is { } soldier)
+            Shoot(play, soldier);
+        if (play.All<shooterScoreSystem>().SingleOrDefault() is { } score)
+            foreach (var dummy in play.All<checkTrigerAdamak>())
+            {
+                var kills = score.kills;
+                ShootUntil(play, () => dummy.Transform.Position + Vector3.Up, () => score.kills > kills, "the range dummy");
+            }
+        if (play.All<Boss_Movement>().SingleOrDefault() is { } boss)
+        {
+            Assert.True(play.StepUntil(() => boss.GameObject.ActiveInHierarchy, 30), "The boss did not come out.");
+            ShootUntil(play, () => boss.Transform.Position + Vector3.Up * 1.4f, won, "the boss");
+            return;
+        }
+        foreach (var star in play.All<collectStar>().OrderBy(s => s.Transform.Position.Z))
+            if (!star.isCollected) WalkTo(play, AtEye(star.Transform.Position), () => star.isCollected);
+        WalkTo(play, Goal, won);
+    }
+
+    private static Vector3 AtEye(Vector3 ground) => ground with { Y = OnFootRigBuilder.EyeHeight };
 }

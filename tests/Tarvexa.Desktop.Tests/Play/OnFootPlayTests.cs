@@ -6,8 +6,6 @@ namespace Tarvexa.Desktop.Tests.Play;
 /// <summary>The on-foot levels played with the look drag, Space and W: every soldier shot for three stars, then the boss.</summary>
 public sealed class OnFootPlayTests
 {
-    private static readonly Vector3 Goal = new(0f, OnFootRigBuilder.EyeHeight, ArenaBuilder.GoalZ + 2f);
-
     [Fact]
     public void Shooting_every_soldier_of_1_2_earns_three_stars_and_the_walk_to_the_flag_wins()
     {
@@ -17,8 +15,9 @@ public sealed class OnFootPlayTests
         foreach (var soldier in play.All<Enemy_behaive>().OrderBy(s => s.Transform.Position.Z))
             OnFootPlay.Shoot(play, soldier);
         Assert.Equal(3, stars.stars);
+        ScreenAudit.AssertNone(ScreenAudit.Faults()); // the kill counter shows now
 
-        OnFootPlay.WalkTo(play, Goal, () => play.IsActive("NextLevel"));
+        OnFootPlay.WalkTo(play, OnFootPlay.Goal, () => play.IsActive("NextLevel"));
         Assert.Equal(3, play.Store.GetInt("Season_1_Level_2_Stars"));
         play.SaveScript("onfoot-1-2-three-stars");
     }

@@ -14,7 +14,7 @@ public sealed class VehiclePlayTests
     [Fact]
     public void The_jeep_drives_into_the_swap_pickup_and_the_tank_chosen_then_passes_the_checkpoint_to_the_flag()
     {
-        using var play = PlaySession.Start(VehicleLevelContent.SelectionLevel);
+        using var play = PlaySession.Start("3-1");
         play.Step(5);
         play.Click("Select " + VehicleRigBuilder.CarName);
         var jeep = play.Find<Transform>(VehicleRigBuilder.CarName);
@@ -58,7 +58,7 @@ public sealed class VehiclePlayTests
     [Fact]
     public void The_truck_driven_gently_to_the_flag_keeps_its_cargo_for_three_stars()
     {
-        using var play = PlaySession.Start(VehicleLevelContent.CargoLevel);
+        using var play = PlaySession.Start("3-4");
         play.Step(5);
         var truck = play.Find<Transform>(VehicleRigBuilder.TruckName);
         var body = truck.GetComponent<Rigidbody>()!;

@@ -174,6 +174,32 @@ public class AdminDetailEditorTests(LocalServer server) : PanelTest(server), ICl
     }
 
     [Fact]
+    public void The_age_field_is_saved_with_the_profile_and_a_refused_or_cleared_age_is_never_reported_as_saved()
+    {
+        var userId = OpenNewPlayer();
+
+        Panel.profileAgeInput!.Text = "۳۰";
+        var before = Transport.Requests.Count;
+        Panel.saveDetailButton!.Press();
+        WaitForStatus(Saved);
+        Assert.Equal(["/admin/users/" + userId + "/profile", "/admin/users/" + userId], RoutesFrom(before));
+        Assert.Equal(30, Server.UserDetail(userId).profile!.age);
+        Assert.Equal(("30", "30"), (Panel.profileAgeInput.Text, Panel.profileAgeText!.Content));
+
+        Panel.profileAgeInput.Text = "101";
+        before = Transport.Requests.Count;
+        Panel.SaveDetailChanges();
+        Assert.Equal("ذخیره کامل نشد؛ " + BidiIsolate.FirstStrong("سن باید عددی بین ۱ تا ۱۰۰ باشد.") + " (تغییرات ثبتشده را با بروزرسانی بررسی کنید.)", Status);
+        Assert.Equal(before, Transport.Requests.Count);
+
+        Panel.profileAgeInput.Text = "";
+        Panel.SaveDetailChanges();
+        WaitForStatus(Saved);
+        Assert.Null(Server.UserDetail(userId).profile!.age);
+        Assert.Equal(("", "---"), (Panel.profileAgeInput.Text, Panel.profileAgeText.Content));
+    }
+
+    [Fact]
     public void A_save_failing_at_the_story_keeps_everything_staged_and_the_next_save_resends_from_the_answers()
     {
         var userId = OpenNewPlayer();

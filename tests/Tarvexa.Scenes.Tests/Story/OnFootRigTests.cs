@@ -5,39 +5,25 @@ using Tarvexa.Scenes.Story;
 namespace Tarvexa.Scenes.Tests.Story;
 
 /// <summary>The on-foot soldier's gun stays where the camera shows it, at rest and while it kicks.</summary>
-public sealed class OnFootRigTests : IDisposable
+public sealed class OnFootRigTests : SceneHostTest
 {
-    private readonly HeadlessHost _host;
-
-    public OnFootRigTests()
-    {
-        Settings.Store = new MemorySettingsStore();
-        _host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Settings.Store = new MemorySettingsStore();
-    }
-
     [Fact]
     public void The_gun_keeps_its_place_in_view_and_settles_back_after_each_kick()
     {
-        _host.Start("1-2");
+        Host.Start("1-2");
         var camera = Camera.Main!.Transform;
         var gun = EngineObject.FindObjectsByType<Transform>().First(t => t.GameObject.Name == "Gun Body");
         var recoil = EngineObject.FindFirstObjectByType<Weapon_Recoil_Script>()!;
         Vector3 InView() => camera.InverseTransformPoint(gun.Position);
 
-        _host.RunFrames(120);
+        Host.RunFrames(120);
         Assert.True(Vector3.Distance(InView(), OnFootRigBuilder.GunOffset) < 0.01f, $"The gun sits at {InView()} in view.");
 
         recoil.Fire();
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         var kicked = InView();
         Assert.True(kicked.Z < OnFootRigBuilder.GunOffset.Z - 0.005f && kicked.Z > 0.3f, $"The kick put the gun at {kicked}.");
-        _host.RunFrames(120);
+        Host.RunFrames(120);
         Assert.True(Vector3.Distance(InView(), OnFootRigBuilder.GunOffset) < 0.01f, $"The gun settled at {InView()}.");
     }
 }

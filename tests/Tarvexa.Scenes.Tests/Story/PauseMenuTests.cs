@@ -1,29 +1,12 @@
 using System.Text.RegularExpressions;
 using Tarvexa.Engine;
-using Tarvexa.Engine.Networking;
 using Tarvexa.Scenes.StandIns;
 
 namespace Tarvexa.Scenes.Tests.Story;
 
 /// <summary>Every story level carries a wired pause menu under Escape: the shooter's panel with the look slider on foot, the simple one elsewhere.</summary>
-public sealed class PauseMenuTests : IDisposable
+public sealed class PauseMenuTests : SceneHostTest
 {
-    private readonly HeadlessHost _host;
-
-    public PauseMenuTests()
-    {
-        Settings.Store = new MemorySettingsStore();
-        Http.Transport = new ScriptedHttpTransport();
-        _host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Settings.Store = new MemorySettingsStore();
-        Http.Transport = HttpClientTransport.Shared;
-    }
-
     /// <summary>The season levels ("3-7") and the mini levels ("6-14-5").</summary>
     public static TheoryData<string> StoryLevels() =>
         new(SceneCatalog.Create().Scenes.Select(s => s.Name).Where(n => Regex.IsMatch(n, @"^\d+-\d+(-5)?$")));
@@ -32,8 +15,8 @@ public sealed class PauseMenuTests : IDisposable
     [MemberData(nameof(StoryLevels))]
     public void The_level_has_its_pause_menu(string level)
     {
-        _host.Start(level);
-        _host.RunFrames(2);
+        Host.Start(level);
+        Host.RunFrames(2);
         var key = Assert.Single(EngineObject.FindObjectsByType<StandInPauseKey>());
         Assert.All(key.buttons, b => Assert.NotNull(b));
         if (EngineObject.FindFirstObjectByType<mouseLook>(FindMode.IncludeInactive) is { } look)

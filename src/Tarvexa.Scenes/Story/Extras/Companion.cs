@@ -42,10 +42,11 @@ public static class Companion
 
         var animator = scout.AddComponent<Animator>();
         animator.Controller = ScoutAnimator();
-        var go = SceneUi.PersianButton("ScoutRun", canvas, "بدو", new Vector2(-160f, -60f), new Vector2(140f, 56f));
-        var sit = SceneUi.PersianButton("ScoutCrouch", canvas, "بنشین", new Vector2(-160f, -130f), new Vector2(140f, 56f));
-        SceneUi.Anchor(go.RectTransform, 1f, 0.5f);
-        SceneUi.Anchor(sit.RectTransform, 1f, 0.5f);
+        // Under the level's title, clear of the gun's buttons below.
+        var go = SceneUi.PersianButton("ScoutRun", canvas, "بدو", new Vector2(-100f, -124f), new Vector2(130f, 52f));
+        var sit = SceneUi.PersianButton("ScoutCrouch", canvas, "بنشین", new Vector2(-240f, -124f), new Vector2(130f, 52f));
+        SceneUi.Anchor(go.RectTransform, 1f, 1f);
+        SceneUi.Anchor(sit.RectTransform, 1f, 1f);
         var character = scout.AddComponent<Tpp5charecter>();
         (character.go, character.sit, character.anim) = (go, sit, animator);
         character.btns = [UiStyle.ButtonSprite, Sprite.Rounded("Stand-in/Stop", 6f)];
@@ -148,8 +149,8 @@ public static class Companion
     /// <summary>The orders, typed out a letter at a time.</summary>
     private static void Note(Transform canvas)
     {
-        var plate = SceneUi.Backing("OrdersNote", canvas, new Vector2(0f, -150f), new Vector2(700f, 48f), 0.5f, 1f);
-        var text = SceneUi.Label("Text", plate.Transform, Orders, Vector2.Zero, new Vector2(680f, 44f), 22);
+        var plate = SceneUi.Backing("OrdersNote", canvas, new Vector2(0f, -150f), new Vector2(560f, 48f), 0.5f, 1f);
+        var text = SceneUi.Label("Text", plate.Transform, Orders, Vector2.Zero, new Vector2(540f, 44f), 20);
         text.GameObject.AddComponent<print>().txt = text;
     }
 

@@ -12,8 +12,8 @@ namespace Tarvexa.Scenes.Story.Extras;
 /// </summary>
 public static class CrateDrop
 {
-    public static readonly Vector3 DepotAt = new(5f, 0f, 4f);
-    public const float PlateZ = -2f;
+    public static readonly Vector3 DepotAt = new(-5f, 0f, 6f);
+    public const float PlateZ = 0f;
     public const string BoxTag = "box";
 
     public static void Build(LevelSite site)

@@ -13,6 +13,7 @@ public static class FlowObjectives
 {
     public static readonly Vector3 ValveAt = new(4f, 0f, -1f);
     public static readonly Vector3 BombAt = new(-3f, 0f, 14f);
+    /// <summary>How far from the bomb, across or along the strip, its button shows.</summary>
     public const float BombReach = 3.5f;
 
     /// <summary>Bar points per second while the button is held: the bar fills in two and a half seconds.</summary>
@@ -50,11 +51,10 @@ public static class FlowObjectives
         button.GameObject.SetActive(false);
 
         var spot = new GameObject("Valve Spot");
-        spot.Transform.Position = ValveAt + new Vector3(-1f, 1f, 0f);
-        var zone = spot.AddComponent<BoxCollider>();
-        (zone.Size, zone.IsTrigger) = (new Vector3(6f, 2f, 3f), true);
+        spot.Transform.Position = ValveAt + new Vector3(-1f, 0f, 0f);
+        GroundTrigger(spot, new Vector3(6f, 0f, 3f));
         spot.AddComponent<stayintriger>().O = button.GameObject;
-        SceneParts.Part(spot.Transform, PrimitiveMesh.Box, new Material("Floodlight", ShaderKind.Unlit) { Color = new Color(1f, 0.95f, 0.7f, 0.35f) }, "Floodlight", new Vector3(0f, -0.98f, 0f), new Vector3(6f, 0.02f, 3f));
+        SceneParts.Part(spot.Transform, PrimitiveMesh.Box, new Material("Floodlight", ShaderKind.Unlit) { Color = new Color(1f, 0.95f, 0.7f, 0.35f) }, "Floodlight", new Vector3(0f, 0.02f, 0f), new Vector3(6f, 0.02f, 3f));
     }
 
     /// <summary>
@@ -74,8 +74,7 @@ public static class FlowObjectives
         var turnGreen = warning.GameObject.AddComponent<ChangeLightColor>();
         turnGreen.color = Color.FromBytes(70, 220, 90);
 
-        var reach = bomb.AddComponent<SphereCollider>();
-        (reach.Radius, reach.IsTrigger) = (BombReach, true);
+        GroundTrigger(bomb, new Vector3(BombReach * 2f, 0f, BombReach * 2f));
         var defuse = bomb.AddComponent<BombDeactivator>();
         defuse.fillSpeed = DefuseSpeed;
         defuse.onFinish.Bind(lampOff, l => l.Flip());

@@ -24,7 +24,8 @@ public static class HelicopterBoss
         root.Transform.Position = HoverPoints[^1] + new Vector3(0f, 0f, 6f);
         root.Transform.Rotation = Quaternion.Euler(0f, 180f, 0f);
         var hull = root.AddComponent<BoxCollider>();
-        (hull.Size, hull.Center) = (new Vector3(2f, 1.8f, 5.5f), new Vector3(0f, 0f, -0.6f));
+        // Up to the rotor mast, so a shot at the cabin's top still strikes.
+        (hull.Size, hull.Center) = (new Vector3(2f, 2.8f, 5.5f), new Vector3(0f, 0.3f, -0.6f));
         Model(root.Transform);
         root.AddComponent<Animator>().Controller = EnemyAnimators.Boss();
 

@@ -8,15 +8,25 @@ namespace Tarvexa.Scenes.Story.Extras;
 /// <summary>The primitive pieces the set pieces are made of: plates, trigger zones, blocks and lamps.</summary>
 internal static class SetPieceParts
 {
-    /// <summary>A painted strip across the path with a trigger over it, as deep as <paramref name="depth"/>.</summary>
+    /// <summary>Height of the set pieces' ground triggers: up to the knee, so shots at eye height fly over them.</summary>
+    public const float TriggerHeight = 0.6f;
+
+    /// <summary>A painted strip across the path with a low trigger on it, as deep as <paramref name="depth"/>.</summary>
     public static GameObject Plate(string name, float z, Color color, float width = 12f, float depth = 1.5f, float x = 0f)
     {
         var plate = new GameObject(name);
-        plate.Transform.Position = new Vector3(x, 1f, z);
-        var trigger = plate.AddComponent<BoxCollider>();
-        (trigger.Size, trigger.IsTrigger) = (new Vector3(width, 2f, depth), true);
-        SceneParts.Part(plate.Transform, PrimitiveMesh.Box, new Material(name) { Color = color }, "Paint", new Vector3(0f, -0.98f, 0f), new Vector3(width, 0.03f, depth));
+        plate.Transform.Position = new Vector3(x, 0f, z);
+        GroundTrigger(plate, new Vector3(width, 0f, depth));
+        SceneParts.Part(plate.Transform, PrimitiveMesh.Box, new Material(name) { Color = color }, "Paint", new Vector3(0f, 0.02f, 0f), new Vector3(width, 0.03f, depth));
         return plate;
+    }
+
+    /// <summary>A trigger standing on the ground under its object, <see cref="TriggerHeight"/> high, the footprint's x and z.</summary>
+    public static BoxCollider GroundTrigger(GameObject owner, Vector3 footprint)
+    {
+        var trigger = owner.AddComponent<BoxCollider>();
+        (trigger.Size, trigger.Center, trigger.IsTrigger) = (footprint with { Y = TriggerHeight }, new Vector3(0f, TriggerHeight * 0.5f, 0f), true);
+        return trigger;
     }
 
     /// <summary>A solid box at a world position.</summary>

@@ -17,8 +17,7 @@ public static class SupplyPost
         box.Transform.Position = BoxAt;
         SceneParts.Part(box.Transform, PrimitiveMesh.Box, SetPieceParts.Paint("Ammo Box", 70, 86, 52), "Crate", new Vector3(0f, 0.35f, 0f), new Vector3(1.2f, 0.7f, 0.7f));
         SceneParts.Part(box.Transform, PrimitiveMesh.Box, SetPieceParts.Paint("Ammo Band", 220, 190, 60), "Band", new Vector3(0f, 0.45f, 0f), new Vector3(1.22f, 0.12f, 0.72f));
-        var reach = box.AddComponent<BoxCollider>();
-        (reach.Size, reach.Center, reach.IsTrigger) = (new Vector3(3f, 2f, 3f), new Vector3(0f, 1f, 0f), true);
+        SetPieceParts.GroundTrigger(box, new Vector3(3f, 0f, 3f));
 
         var button = SceneUi.PersianButton("GetAmmo", site.Canvas, "برداشتن خشاب", new Vector2(-300f, 190f), new Vector2(200f, 56f));
         SceneUi.Anchor(button.RectTransform, 1f, 0f);

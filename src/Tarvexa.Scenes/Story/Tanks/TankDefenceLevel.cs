@@ -10,18 +10,18 @@ using Tarvexa.Scenes.Story.Extras;
 namespace Tarvexa.Scenes.Story.Tanks;
 
 /// <summary>
-/// A tank level held at a line: two enemy tanks roll at the base behind the player and lose the level if one
-/// crosses it; they count no kills and never end the level. The stars come from the target trucks the cannon sets
+/// A tank level held at a line: the level's enemy tanks roll at the base behind the player and lose the level if
+/// one crosses it; they count no kills and never end the level. The stars come from the target trucks the cannon sets
 /// ablaze, a fuel depot blows up when shot, a gantry over the road repairs the tank, and the flag ends the level.
 /// </summary>
 public static class TankDefenceLevel
 {
     public const float BaseLineZ = -25f;
-    public const float RollSpeed = 0.9f;
+    public const float RollSpeed = 0.6f;
     public const float GantryZ = -6f;
-    public static readonly Vector3[] RollerStarts = [new(-4.5f, 0f, 18f), new(4.5f, 0f, 24f)];
-    public static readonly Vector3[] TruckAt = [new(-5.5f, 0f, 0f), new(5.5f, 0f, 6f), new(-5.5f, 0f, 12f)];
-    public static readonly Vector3 DepotAt = new(5.5f, 0f, -10f);
+    // Parked against the walls, clear of the tank's road up the middle.
+    public static readonly Vector3[] TruckAt = [new(-6f, 0f, 0f), new(6f, 0f, 6f), new(-6f, 0f, 12f)];
+    public static readonly Vector3 DepotAt = new(6f, 0f, -12f);
 
     public static void Build(StoryLevelSpec spec)
     {
@@ -29,12 +29,15 @@ public static class TankDefenceLevel
         hud.ControlCanvas.Transform.Find("HintPlate/Hint")!.GetComponent<Text>()!.Content = "نگذار تانک‌ها از خط پایگاه بگذرند؛ کامیون‌ها را بزن";
         (score.killForOneStar, score.killForTwoStar, score.killForThreeStar) = (1, 2, TruckAt.Length);
         TankRepairs.Fit(player);
+        // The trucks and the depot burn at a hit of a "bullet".
+        player.GetComponentInChildren<VKDTankGunController>(includeInactive: true)!.bullet!.GameObject.Tag = "bullet";
         TankRepairs.Gantry(GantryZ);
 
         var line = SetPieceParts.Plate("Base Line", BaseLineZ, Color.FromBytes(200, 40, 40), width: 16f, depth: 1f);
         line.AddComponent<EnemyEnterlose>().Object2 = hud.LosePanel;
         var shell = EnemyTankBuilder.ShellTemplate();
-        foreach (var start in RollerStarts) Roller(start, player.Transform, shell);
+        foreach (var spot in spec.Tanks) Roller(new Vector3(spot.X, 0f, spot.Z), player.Transform, shell);
+        TankLevelScene.HealthCrate(new Vector3(spec.Crate!.X, 0.6f, spec.Crate.Z));
         var arrow = ArrowTemplate();
         foreach (var at in TruckAt) Truck(at, arrow);
         Depot();
@@ -63,11 +66,11 @@ public static class TankDefenceLevel
         var truck = new GameObject("Target Truck");
         truck.Transform.Position = at;
         var box = truck.AddComponent<BoxCollider>();
-        (box.Size, box.Center) = (new Vector3(2.2f, 2f, 5f), new Vector3(0f, 1f, 0f));
+        (box.Size, box.Center) = (new Vector3(2f, 2f, 5f), new Vector3(0f, 1f, 0f));
         var body = new GameObject("Body");
         body.Transform.SetParent(truck.Transform, false);
-        SceneParts.Part(body.Transform, PrimitiveMesh.Box, SetPieceParts.Paint("Truck", 110, 100, 70), "Cargo", new Vector3(0f, 1.2f, -0.8f), new Vector3(2.2f, 1.6f, 3.2f));
-        SceneParts.Part(body.Transform, PrimitiveMesh.Box, SetPieceParts.Paint("Cab", 90, 84, 60), "Cab", new Vector3(0f, 1f, 1.7f), new Vector3(2.1f, 1.4f, 1.4f));
+        SceneParts.Part(body.Transform, PrimitiveMesh.Box, SetPieceParts.Paint("Truck", 110, 100, 70), "Cargo", new Vector3(0f, 1.2f, -0.8f), new Vector3(2f, 1.6f, 3.2f));
+        SceneParts.Part(body.Transform, PrimitiveMesh.Box, SetPieceParts.Paint("Cab", 90, 84, 60), "Cab", new Vector3(0f, 1f, 1.7f), new Vector3(1.9f, 1.4f, 1.4f));
         var fire = SetPieceParts.Lamp("Fire", truck.Transform, new Vector3(0f, 2.4f, 0f), Color.FromBytes(255, 120, 30), active: false, size: 1.8f);
 
         var animator = truck.AddComponent<Animator>();

@@ -14,31 +14,25 @@ namespace Tarvexa.Scenes.Story.Vehicles;
 /// </summary>
 public static class VehicleLevelContent
 {
-    public const string SelectionLevel = "3-1";
-    public const string CargoLevel = "3-4";
+    /// <summary>The campaign's name of the cargo truck, which rates its level by the boxes still aboard.</summary>
+    public const string Cargo = "cargo";
 
     /// <summary>A vehicle with the controls it brings (none: the common pedals) and, for the tank, its aiming camera.</summary>
     public sealed record Rig(GameObject Vehicle, GameObject? Controls = null, GameObject? AimCamera = null);
 
     private static Func<LevelHudBuilder.Hud, Rig> Plain(Func<GameObject> make) => _ => new Rig(make());
 
-    /// <summary>The vehicles each level offers (more than one opens the selection).</summary>
-    private static readonly Dictionary<string, Func<LevelHudBuilder.Hud, Rig>[]> Levels = new(StringComparer.Ordinal)
+    /// <summary>The vehicles a campaign entry may offer, by their names in the table.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<LevelHudBuilder.Hud, Rig>> Makers = new Dictionary<string, Func<LevelHudBuilder.Hud, Rig>>(StringComparer.Ordinal)
     {
-        [SelectionLevel] = [Plain(VehicleRigBuilder.Car), Plain(VehicleRigBuilder.Truck), Plain(VehicleRigBuilder.Motorcycle), SelectionTank.Build],
-        ["3-2"] = [Plain(VehicleRigBuilder.Car)],
-        ["3-3"] = [Plain(VehicleRigBuilder.Motorcycle)],
-        [CargoLevel] = [Plain(CargoTruck.Build)],
+        ["car"] = Plain(VehicleRigBuilder.Car),
+        ["truck"] = Plain(VehicleRigBuilder.Truck),
+        ["motorcycle"] = Plain(VehicleRigBuilder.Motorcycle),
+        ["tank"] = SelectionTank.Build,
+        [Cargo] = Plain(CargoTruck.Build),
     };
 
-    public static readonly float[] PickupZ = [-14f, -4f, 6f, 16f];
-    public const float CheckpointZ = 2f;
     public static readonly Vector3 SwapPickupAt = new(3.5f, 1.2f, -6f);
-
-    public static bool Handles(StoryLevelSpec spec) => Levels.ContainsKey(spec.SceneName);
-
-    /// <summary>The stars come from the cargo where the truck carries one, else from the level's pickups or timer.</summary>
-    public static bool RatesByCargo(StoryLevelSpec spec) => spec.SceneName == CargoLevel;
 
     /// <summary>What a vehicle level's set pieces build on: the first vehicle and the chase camera.</summary>
     public sealed record Built(GameObject? Selection, GameObject FirstVehicle, WQPCarCamera Camera);
@@ -48,17 +42,17 @@ public static class VehicleLevelContent
     {
         var start = new GameObject("StartingPosition");
         start.Transform.Position = new Vector3(0f, 0.7f, ArenaBuilder.StartZ);
-        var rigs = Levels[spec.SceneName].Select(make => make(hud)).ToList();
+        var rigs = spec.Vehicles.Select(name => Makers[name](hud)).ToList();
         var vehicles = rigs.Select(r => r.Vehicle).ToList();
         foreach (var vehicle in vehicles) vehicle.Transform.Position = start.Transform.Position;
 
         var camera = ChaseCamera(start.Transform.Position);
         var selector = vehicles.Count > 1 ? new GameObject("CarSelector").AddComponent<CarSelectorManager>() : null;
         var drive = DriveHudBuilder.Build(hud, selector);
-        var checkpoint = Checkpoint();
+        var checkpoint = Checkpoint(spec.Checkpoint);
         var entries = rigs.Select(r => new CarCanvas { Car = r.Vehicle, ControllerCanvas = r.Controls ?? DriveHudBuilder.VehicleControls(hud, r.Vehicle) }).ToList();
         foreach (var vehicle in vehicles) MarkTarget(vehicle, [checkpoint, goal], drive);
-        ScorePickups();
+        ScorePickups(spec.Coins);
 
         if (selector is null)
         {
@@ -88,11 +82,11 @@ public static class VehicleLevelContent
         return eye.AddComponent<WQPCarCamera>();
     }
 
-    /// <summary>A gate across the road halfway; passing it moves the marker on to the flag.</summary>
-    private static Transform Checkpoint()
+    /// <summary>A gate across the road on the way; passing it moves the marker on to the flag.</summary>
+    private static Transform Checkpoint(float z)
     {
         var gate = new GameObject("Checkpoint") { Tag = "LevelTargt", Layer = GameLayers.Waypoints };
-        gate.Transform.Position = new Vector3(0f, 1.5f, CheckpointZ);
+        gate.Transform.Position = new Vector3(0f, 1.5f, z);
         var trigger = gate.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(14f, 3f, 1f);
         trigger.IsTrigger = true;
@@ -122,15 +116,15 @@ public static class VehicleLevelContent
         detect.offset = new Vector2(0f, 40f);
     }
 
-    /// <summary>Coins beside the star line, worth 10 each; they re-arm after ten seconds.</summary>
-    private static void ScorePickups()
+    /// <summary>Coins beside the star line, left and right in turn, worth 10 each; they re-arm after ten seconds.</summary>
+    private static void ScorePickups(float[] coinZ)
     {
         var gold = new Material("Coin") { Color = Color.FromBytes(240, 170, 40) };
-        for (var i = 0; i < PickupZ.Length; i++)
+        for (var i = 0; i < coinZ.Length; i++)
         {
             var coin = Primitives.Create(PrimitiveMesh.Cylinder, gold, "Coin");
             coin.Tag = "Item";
-            coin.Transform.Position = new Vector3(i % 2 == 0 ? -3f : 3f, 1f, PickupZ[i]);
+            coin.Transform.Position = new Vector3(i % 2 == 0 ? -3f : 3f, 1f, coinZ[i]);
             coin.Transform.Rotation = Quaternion.Euler(90f, 0f, 0f);
             coin.Transform.LocalScale = new Vector3(0.9f, 0.12f, 0.9f);
             var trigger = coin.AddComponent<SphereCollider>();
