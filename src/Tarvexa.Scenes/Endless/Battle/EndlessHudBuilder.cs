@@ -13,6 +13,8 @@ public static class EndlessHudBuilder
 
     public static EndlessHud Build(EndlessWaveDirector director, AudioSource voice)
     {
+        // Ahead of the canvas, so the music is live when the HUD starts it.
+        var music = EndlessHudArt.Music();
         var canvas = UiFactory.CreateCanvas("EndlessHud", sortingOrder: 10);
         canvas.GameObject.SetActive(false);
         var hud = canvas.GameObject.AddComponent<EndlessHud>();
@@ -23,7 +25,7 @@ public static class EndlessHudBuilder
         var gameplay = SceneUi.Fill("Gameplay", canvas.Transform);
         var gameplayGroup = gameplay.GameObject.AddComponent<CanvasGroup>();
         hud.narrationHiddenUiGroups = [gameplayGroup];
-        hud.gameplayMusic = EndlessHudArt.Music();
+        hud.gameplayMusic = music;
 
         var strip = UiFactory.CreateImage("TopStrip", gameplay.Transform, new Vector2(0f, -40f), new Vector2(0f, 80f), new Color(0f, 0f, 0f, 0.35f));
         strip.RectTransform.AnchorMin = new Vector2(0f, 1f);

@@ -19,7 +19,7 @@ public static class SupplyPost
         SceneParts.Part(box.Transform, PrimitiveMesh.Box, SetPieceParts.Paint("Ammo Band", 220, 190, 60), "Band", new Vector3(0f, 0.45f, 0f), new Vector3(1.22f, 0.12f, 0.72f));
         SetPieceParts.GroundTrigger(box, new Vector3(3f, 0f, 3f));
 
-        var button = SceneUi.PersianButton("GetAmmo", site.Canvas, "برداشتن خشاب", new Vector2(-300f, 190f), new Vector2(200f, 56f));
+        var button = SceneUi.PersianButton("GetAmmo", site.Canvas, "برداشتن خشاب", new Vector2(-420f, 190f), new Vector2(200f, 56f));
         SceneUi.Anchor(button.RectTransform, 1f, 0f);
         button.GameObject.Tag = ButtonTag;
         UiIcon(button.Transform);
