@@ -5,22 +5,9 @@ using Tarvexa.Scenes.Endless.Battle;
 namespace Tarvexa.Scenes.Tests.Endless.Battle;
 
 /// <summary>The battle HUD as the scene wires it: the health bar's segments follow the tank's health, the music plays, the touch controls hide with the gameplay.</summary>
-public sealed class EndlessHudSceneTests : IDisposable
+public sealed class EndlessHudSceneTests : SceneHostTest
 {
-    private readonly HeadlessHost _host;
-
-    public EndlessHudSceneTests()
-    {
-        Settings.Store = new MemorySettingsStore();
-        _host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
-        _host.Start(EndlessBattleScene.Name);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Settings.Store = new MemorySettingsStore();
-    }
+    public EndlessHudSceneTests() => Host.Start(EndlessBattleScene.Name);
 
     private static EndlessHud Hud => EngineObject.FindObjectsByType<EndlessHud>(FindMode.IncludeInactive).Single();
 
@@ -33,10 +20,10 @@ public sealed class EndlessHudSceneTests : IDisposable
     public void The_health_bar_shows_the_segments_left(float left, string shown)
     {
         // Hits count once the wave is on: its start heals the tank.
-        Assert.True(_host.StepUntil(() => Hud.director!.ActiveEnemies.Count > 0 && Shown("HealthThree"), 1800), "the first wave never came");
+        Assert.True(Host.StepUntil(() => Hud.director!.ActiveEnemies.Count > 0 && Shown("HealthThree"), 1800), "the first wave never came");
         var health = Hud.playerHealth!;
         health.ApplyDamage(new EndlessDamageHit(health.MaximumHealth * (1f - left), EndlessTeam.Enemy, health.Transform.Position, Vector3.Down));
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.True(Shown(shown));
         Assert.Single(new[] { "HealthThree", "HealthTwo", "HealthOne" }.Where(Shown));
     }
@@ -46,7 +33,7 @@ public sealed class EndlessHudSceneTests : IDisposable
     {
         var hud = Hud;
         Assert.True(hud.gameplayMusic is { Loop: true, Clip: not null });
-        Assert.True(_host.StepUntil(() => hud.director!.ActiveEnemies.Count > 0, 1800), "the first wave never came");
+        Assert.True(Host.StepUntil(() => hud.director!.ActiveEnemies.Count > 0, 1800), "the first wave never came");
         Assert.True(hud.gameplayMusic!.IsPlaying);
         Assert.Contains(hud.narrationHiddenUiGroups!, g => g!.GameObject.Name == "TouchControls");
     }
