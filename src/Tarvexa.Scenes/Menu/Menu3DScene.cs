@@ -51,6 +51,7 @@ public static class Menu3DScene
         OnlineSceneContent.AddTo(scene);
         var (_, leaderboard) = OnlinePanelsContent.AddTo(scene, mainPage.Transform.Find("StarTotal")?.GameObject, mainPage.Transform);
         reminders.Routes.doraridPanelController = EndlessPanelBuilder.Build(canvas.Transform, mainPage, leaderboard, reminders.Service);
+        StoryMapSideBar.Build(missionPage.Transform, leaderboard);
     }
 
     private static GameObject BuildBackdrop()

@@ -47,6 +47,8 @@ public static class AlliedSquad
         root.AddComponent<AudioSource>();
         var muzzle = SceneParts.Pivot(root.Transform, "Muzzle", new Vector3(0.3f, 1.35f, 0.9f));
 
+        Hands(root, gun.Transform, uniform);
+
         var ally = root.AddComponent<AllieAgent>();
         (ally.shootingTransform, ally.bulletSpawnPoint, ally.bulletPrefab) = (aim, muzzle, bullet);
         ally.ShootingSound = root.GetComponent<AudioSource>();
@@ -55,6 +57,29 @@ public static class AlliedSquad
         root.SetActive(true);
         return ally;
     }
+
+    /// <summary>Grip points on the rifle that the hand goals hold, and the hand balls put on the goals.</summary>
+    private static void Hands(GameObject root, Transform gun, Material uniform)
+    {
+        var ik = root.AddComponent<AllyIKManager>();
+        ik.animator = root.GetComponent<Animator>();
+        ik.rightHandTarget = Grip("Right Grip", gun, new Vector3(0f, -0.5f, -0.2f));
+        ik.leftHandTarget = Grip("Left Grip", gun, new Vector3(0f, -0.5f, 0.3f));
+        var hands = root.AddComponent<StandInIKHands>();
+        hands.rightHand = Hand("Right Hand", root.Transform, uniform);
+        hands.leftHand = Hand("Left Hand", root.Transform, uniform);
+    }
+
+    private static Transform Grip(string name, Transform gun, Vector3 local)
+    {
+        var grip = new GameObject(name).Transform;
+        grip.SetParent(gun, false);
+        grip.LocalPosition = local;
+        return grip;
+    }
+
+    private static Transform Hand(string name, Transform root, Material uniform) =>
+        Shared.SceneParts.Part(root, PrimitiveMesh.Sphere, uniform, name, new Vector3(0.3f, 1.1f, 0.3f), new Vector3(0.16f, 0.16f, 0.16f)).Transform;
 
     private static AnimatorController Controller() => new()
     {

@@ -27,12 +27,16 @@ public static class CutSceneStage
         var road = Primitives.Create(PrimitiveMesh.Box, new Material("Road") { Color = Color.FromBytes(40, 40, 44) }, "Road");
         (road.Transform.Position, road.Transform.LocalScale) = (new Vector3(0f, 0.01f, 20f), new Vector3(6f, 0.02f, 120f));
 
+        CutSceneScenery.ScrollingRoad(road);
+        CutSceneScenery.Clouds();
         var lead = Convoy();
         var camera = CameraPath(lead);
         var canvas = UiFactory.CreateCanvas("CutSceneCanvas");
         var panel = DialoguePanel(canvas.Transform, dialogue);
 
         var manager = new GameObject("CutScenes").AddComponent<CutSceneManager>();
+        // Time runs at full speed throughout the cut-scene, whatever set it before.
+        manager.GameObject.AddComponent<timeKeepGo>();
         var entry = new CutSceneModel { Key = sceneName, Duration = Duration, PlayOnStart = true, SetActiveTrue = [panel, camera] };
         entry.OnFinish.Bind(manager, _ => SceneManager.LoadScene(level));
         manager.cutScenes = [entry];
@@ -92,6 +96,7 @@ public static class CutSceneStage
         var lens = camera.AddComponent<Camera>();
         (lens.ClearFlags, lens.BackgroundColor) = (ClearFlags.SolidColor, Color.FromBytes(12, 16, 30));
         camera.AddComponent<calook>().target = lead;
+        camera.AddComponent<ShakeCameraZKR>().shakeIntensity = 0.06f;
         return rig;
     }
 

@@ -80,11 +80,17 @@ public static class GunshipTemplate
         destruction.crashSmoke = Smoke(root.Transform);
         destruction.initialExplosionPrefab = blast;
         destruction.crashExplosionPrefab = blast;
+        // One gunship in five blows up in the air instead of crashing.
+        destruction.aerialExplosionPrefab = SandboxTemplates.Impact("GunshipAirburst", new Color(1f, 0.62f, 0.2f, 1f), 110);
+        destruction.crashChance = 0.8f;
         destruction.groundImpactFirePrefab = GroundFire();
         destruction.engineAudio = Source(root, 0.78f);
         destruction.effectsAudio = Source(root, 1f);
         destruction.engineLoopClip = ClipSynth.Tone("gunship rotor", 21f, 1f, Waveform.Square, 0.5f);
         destruction.finalExplosionClip = ClipSynth.Noise("gunship explosion", 1.1f, decayPerSecond: 3f);
+        destruction.hitClips = [ClipSynth.Tone("gunship hit", 880f, 0.08f, Waveform.Square, 0.4f, decayPerSecond: 30f), ClipSynth.Tone("gunship hit 2", 660f, 0.08f, Waveform.Square, 0.4f, decayPerSecond: 30f)];
+        destruction.initialExplosionClips = [ClipSynth.Noise("gunship blast", 0.6f, 0.9f, decayPerSecond: 5f, seed: 7)];
+        destruction.fallingClip = ClipSynth.Tone("gunship falling", 140f, 2.5f, Waveform.Sawtooth, 0.4f, decayPerSecond: 0.6f);
 
         ai.flightVisual = visual;
         ai.muzzle = SandboxTemplates.Child(root.Transform, "chin gun", new Vector3(0f, -1.1f, 2.9f));

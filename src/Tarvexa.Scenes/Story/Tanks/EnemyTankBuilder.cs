@@ -10,7 +10,9 @@ public static class EnemyTankBuilder
 {
     public const float Range = 26f;
 
-    public static tank_enemy Build(Vector3 at, Transform player, Rigidbody shell)
+    public static tank_enemy Build(Vector3 at, Transform player, Rigidbody shell) => Build<tank_enemy>(at, player, shell);
+
+    public static T Build<T>(Vector3 at, Transform player, Rigidbody shell) where T : EnemyTankBehaviour, new()
     {
         var root = new GameObject("EnemyTank");
         root.Transform.Position = at;
@@ -30,7 +32,7 @@ public static class EnemyTankBuilder
         TankModel.Wreck(wreck.Transform, 3.2f, 4.5f);
         wreck.SetActive(false);
 
-        var enemy = live.AddComponent<tank_enemy>();
+        var enemy = live.AddComponent<T>();
         enemy.T_player = player;
         enemy.dis = Range;
         enemy.bullet = shell;
