@@ -36,7 +36,8 @@ public static class AlliedSquad
         root.SetActive(false);
         root.Transform.Position = at;
         // The rifle hangs low until the ally raises it to the aim pose, in front of the muzzle.
-        var gun = SoldierModel.Armed(root.Transform, Color.FromBytes(70, 110, 70));
+        var uniform = Color.FromBytes(70, 110, 70);
+        var gun = SoldierModel.Armed(root.Transform, uniform);
         gun.GameObject.Tag = AllieAgent.GunTag;
         gun.LocalPosition = new Vector3(0.24f, 1.1f, 0.25f);
         gun.LocalRotation = Quaternion.Euler(50f, 0f, 0f);
@@ -59,7 +60,7 @@ public static class AlliedSquad
     }
 
     /// <summary>Grip points on the rifle that the hand goals hold, and the hand balls put on the goals.</summary>
-    private static void Hands(GameObject root, Transform gun, Material uniform)
+    private static void Hands(GameObject root, Transform gun, Color uniform)
     {
         var ik = root.AddComponent<AllyIKManager>();
         ik.animator = root.GetComponent<Animator>();
@@ -78,7 +79,7 @@ public static class AlliedSquad
         return grip;
     }
 
-    private static Transform Hand(string name, Transform root, Material uniform) =>
+    private static Transform Hand(string name, Transform root, Color uniform) =>
         Shared.SceneParts.Part(root, PrimitiveMesh.Sphere, uniform, name, new Vector3(0.3f, 1.1f, 0.3f), new Vector3(0.16f, 0.16f, 0.16f)).Transform;
 
     private static AnimatorController Controller() => new()
