@@ -4,6 +4,8 @@ using Tarvexa.Bench.Server;
 
 if (args is [ServerLoadBenchmark.Name])
     return await ServerLoadBenchmark.RunAsync();
+if (args is [BoardLoadBenchmark.Name])
+    return await BoardLoadBenchmark.RunAsync();
 if (args is [BusyWaveBenchmark.Name, ..])
     return BusyWaveBenchmark.Run(args[1..]);
 
