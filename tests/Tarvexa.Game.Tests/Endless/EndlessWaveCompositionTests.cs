@@ -119,6 +119,20 @@ public sealed class EndlessWaveCompositionTests : GameTest
         Assert.Equal(new HashSet<string> { "one,one,one", "one,two", "two,one" }, seen);
     }
 
+    [Fact]
+    public void Without_a_generator_the_same_game_seed_builds_the_same_waves()
+    {
+        var profile = Profile(Kind("light", 1f), Kind("medium", 1.5f), Kind("heavy", 2.5f, weight: 0.5f));
+        string Waves(int seed)
+        {
+            GameRandom.InitState(seed);
+            return string.Join(" | ", Enumerable.Range(1, 20).Select(w => string.Join(",", profile.BuildWave(w).Select(e => e.DisplayName))));
+        }
+
+        Assert.Equal(Waves(5), Waves(5));
+        Assert.NotEqual(Waves(5), Waves(6));
+    }
+
     [Theory]
     [InlineData("none")]
     [InlineData("unset entry")]

@@ -49,7 +49,10 @@ public sealed class EndlessDifficultyProfile : DataAsset, IDataAssetValidation
         return new EndlessWaveSpec(w, startingThreatBudget + threatAddedPerWave * k, health, damage, movement, cooldown);
     }
 
-    /// <summary>Spends the wave's threat budget on weighted random picks; the list may be empty.</summary>
+    /// <summary>
+    /// Spends the wave's threat budget on weighted random picks; the list may be empty. Without a generator a fresh
+    /// one is seeded from <see cref="GameRandom"/>, so a run with the same seed builds the same waves.
+    /// </summary>
     public List<EndlessEnemyArchetype> BuildWave(int wave, Random? random = null)
     {
         var spec = EvaluateWave(wave);
@@ -64,7 +67,7 @@ public sealed class EndlessDifficultyProfile : DataAsset, IDataAssetValidation
                 candidates.Add(archetype);
         }
 
-        random ??= new Random();
+        random ??= new Random(GameRandom.Range(int.MinValue, int.MaxValue));
         while (candidates.Count > 0)
         {
             candidates.RemoveAll(c => c.ThreatCost > budget + 0.001f);
