@@ -26,27 +26,46 @@ internal abstract class DesktopHost : IDisposable
 
     public void Run()
     {
-        Application.QuitHandler = Runtime.RequestQuit;
-        Application.IsPlaying = true;
         try
         {
-            Open();
-            Runtime.Start(Options.Scene);
-            while (!Runtime.QuitRequested && !WindowClosed && (Options.Frames is not { } limit || FramesRun < limit))
-            {
-                BeforeFrame();
-                if (Clock is ManualClock manual) manual.Advance(FrameSeconds);
-                Runtime.RunFrame();
-                FramesRun++;
-            }
+            Begin();
+            while (!Runtime.QuitRequested && !WindowClosed && (Options.Frames is not { } limit || FramesRun < limit)) Step();
             if (Options.ScreenshotPath is { } path) WriteScreenshot(path);
         }
         finally
         {
-            Runtime.NotifyQuitting();
-            Application.IsPlaying = false;
-            Application.QuitHandler = null;
+            End();
         }
+    }
+
+    /// <summary>The seed of the game's random numbers when the clock is deterministic, so such runs repeat.</summary>
+    public const int DeterministicSeed = 1;
+
+    /// <summary>Opens the variant and starts the runtime in the first (or chosen) scene.</summary>
+    public void Begin()
+    {
+        if (Clock is ManualClock) GameRandom.InitState(DeterministicSeed);
+        Application.QuitHandler = Runtime.RequestQuit;
+        Application.IsPlaying = true;
+        Open();
+        Runtime.Start(Options.Scene);
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        BeforeFrame();
+        if (Clock is ManualClock manual) manual.Advance(FrameSeconds);
+        Runtime.RunFrame();
+        FramesRun++;
+    }
+
+    /// <summary>Tells the game it is quitting.</summary>
+    public void End()
+    {
+        Runtime.NotifyQuitting();
+        Application.IsPlaying = false;
+        Application.QuitHandler = null;
     }
 
     /// <summary>Seconds a deterministic clock moves each frame.</summary>

@@ -1,7 +1,9 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Input;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
+using Tarvexa.Desktop.UI;
 
 namespace Tarvexa.Desktop.Hosting;
 
@@ -17,4 +19,18 @@ internal static class GameSystems
         RenderWorld.Of(runtime);
         return ui;
     }
+
+    /// <summary>A font file to draw the UI with instead of the one fontconfig finds.</summary>
+    public const string FontPathKey = "TVX_FontPath";
+
+    /// <summary>The UI font's file: the setting's, or the one fontconfig finds.</summary>
+    public static string? FontPath()
+    {
+        var configured = Settings.GetString(FontPathKey);
+        return FontLocator.Locate(string.IsNullOrWhiteSpace(configured) ? null : configured);
+    }
+
+    /// <summary>The advances of the window's UI font without a window; approximate ones when no font is found.</summary>
+    public static IGlyphMetrics LoadFontMetrics() =>
+        FontPath() is { } path && FontRasterMetrics.Load(path) is { } metrics ? metrics : new ApproximateGlyphMetrics();
 }

@@ -17,9 +17,6 @@ internal sealed class WindowHost : DesktopHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    /// <summary>A font file to draw the UI with instead of the one fontconfig finds.</summary>
-    public const string FontPathKey = "TVX_FontPath";
-
     private DesktopRenderer? _renderer;
     private UiSystem? _ui;
     private RaylibFontSet? _fonts;
@@ -55,8 +52,7 @@ internal sealed class WindowHost : DesktopHost
         Runtime.AddSystem(_renderer);
         ScreenCapture.Source = _renderer.Capture;
 
-        var fontPath = Settings.GetString(FontPathKey);
-        _fonts = RaylibFontSet.Load(string.IsNullOrWhiteSpace(fontPath) ? null : fontPath);
+        _fonts = RaylibFontSet.Load(GameSystems.FontPath());
         _painter = new RaylibUiPainter(_fonts) { TextureResolver = _renderer.ResolveUiTexture };
         UiFonts.Metrics = _painter;
     }

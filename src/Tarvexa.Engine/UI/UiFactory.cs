@@ -83,6 +83,7 @@ public static class UiFactory
         text.RectTransform.Stretch();
         text.RectTransform.OffsetMin = new Vector2(rightToLeft ? 0f : box + 12f, 0f);
         text.RectTransform.OffsetMax = new Vector2(rightToLeft ? -(box + 12f) : 0f, 0f);
+        text.RaycastTarget = true; // a click on the label toggles too
         var toggle = root.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = background;
         toggle.Graphic = check;

@@ -47,7 +47,25 @@ public static class LegacyMenuScenes
         chapters.OnClick.Bind(loader, m => m.LoadLevelmenu());
         var menu = SceneUi.PersianButton("Menu3D", canvas.Transform, "منوی اصلی", new Vector2(0f, -50f), new Vector2(300f, 64f));
         menu.OnClick.Bind(loader, m => m.LoadLevel(StoryScenes.MenuScene));
+        DisplaySettings(canvas.Transform);
     }
+
+    /// <summary>The older display settings: the listener volume and windowed or full-screen play.</summary>
+    private static void DisplaySettings(Transform canvas)
+    {
+        var display = new GameObject("DisplaySettings").AddComponent<SettingManagerQV>();
+        SceneUi.Label("VolumeLabel", canvas, "بلندی صدا", new Vector2(0f, -140f), new Vector2(300f, 44f), 26);
+        var volume = UiFactory.CreateSlider("Volume", canvas, new Vector2(0f, -190f), new Vector2(360f, 40f));
+        volume.SetValueWithoutNotify(Settings.GetFloat(SettingManagerQV.VolumeKey, 1f));
+        volume.OnValueChanged.Bind(display, (d, value) => d.SetVolume(value));
+        var windowed = SceneUi.PersianButton("Windowed", canvas, "پنجره", new Vector2(110f, -265f), new Vector2(200f, 60f));
+        windowed.OnClick.Bind(display, d => d.SetResolution(WindowWidth, WindowHeight, fullscreen: false));
+        var full = SceneUi.PersianButton("FullScreen", canvas, "تمام صفحه", new Vector2(-110f, -265f), new Vector2(200f, 60f));
+        full.OnClick.Bind(display, d => d.SetResolution(Screen.MainDisplay?.NativeWidth ?? Screen.Width, Screen.MainDisplay?.NativeHeight ?? Screen.Height, fullscreen: true));
+    }
+
+    private const int WindowWidth = 1280;
+    private const int WindowHeight = 720;
 
     private static Canvas Backdrop(string title)
     {

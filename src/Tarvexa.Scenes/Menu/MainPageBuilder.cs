@@ -28,9 +28,10 @@ public static class MainPageBuilder
         var settings = SceneUi.PersianButton("Settings", page.Transform, "تنظیمات", new Vector2(-260f, -205f), new Vector2(360f, 64f));
         settings.OnClick.Bind(settingsPanel, s => s.ShowSettingMenuManager());
         var rate = SceneUi.PersianButton("Rate", page.Transform, "امتیاز به بازی", new Vector2(-355f, -285f), new Vector2(170f, 56f));
-        rate.OnClick.Bind(map, m => m.RateTheApp());
+        // The store app's rating page, or its web page where no store app opens.
+        rate.OnClick.Bind(rate.GameObject.AddComponent<RateAndLink>(), r => r.RateTheApp());
         var exit = SceneUi.PersianButton("Exit", page.Transform, "خروج", new Vector2(-165f, -285f), new Vector2(170f, 56f));
-        exit.OnClick.Bind(map, m => m.ExitGame());
+        exit.OnClick.Bind(QuitBoxBuilder.Build(canvas), box => box.ShowExitMessageBoxPopup());
         return page.GameObject;
     }
 

@@ -37,15 +37,18 @@ public static class Menu3DScene
         var reminders = NotificationsContent.AddTo(scene, Path, mainPage, diary.GameObject, diary);
         ShareContent.AddTo(scene, mainPage);
         OtherGamesContent.AddTo(scene, mainPage);
+        OtherGamesContent.AddToMap(map, missionPage.Transform);
         var tutorials = TutorialOverlayContent.AddTo(scene, mainPage, missionPage);
 
         var loading = LoadingScreenBuilder.Build();
         var menuManager = new GameObject("MenuManager").AddComponent<MenuManager>();
         menuManager._loadingHandler = loading;
+        menuManager._navigationMenuManager = menuManager.GameObject.AddComponent<NavigationMenuManager>();
+        menuManager.GameObject.AddComponent<AboutUsManager>();
         menuManager._tutorialsManager = tutorials;
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
         OnlineSceneContent.AddTo(scene);
-        var (_, leaderboard) = OnlinePanelsContent.AddTo(scene, mainPage.Transform.Find("StarTotal")?.GameObject);
+        var (_, leaderboard) = OnlinePanelsContent.AddTo(scene, mainPage.Transform.Find("StarTotal")?.GameObject, mainPage.Transform);
         reminders.Routes.doraridPanelController = EndlessPanelBuilder.Build(canvas.Transform, mainPage, leaderboard, reminders.Service);
     }
 

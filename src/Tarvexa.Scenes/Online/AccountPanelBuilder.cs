@@ -11,19 +11,20 @@ public static class AccountPanelBuilder
     private const int AvatarColumns = 5;
     private const float AvatarCell = 92f;
 
-    public static PlayerAccountUiController Build(Transform canvas, Sprite?[] avatars, GameObject? storyStarsUi)
+    /// <summary>The chip goes on <paramref name="chipParent"/>, the popup on <paramref name="canvas"/>.</summary>
+    public static PlayerAccountUiController Build(Transform canvas, Transform chipParent, Sprite?[] avatars, GameObject? storyStarsUi)
     {
         var panel = new GameObject("PlayerAccount").AddComponent<PlayerAccountUiController>();
         panel.avatarSprites = avatars;
         panel.storyStarsUi = storyStarsUi;
-        BuildChip(canvas, panel);
+        BuildChip(chipParent, panel);
         BuildPopup(canvas, panel);
         return panel;
     }
 
-    private static void BuildChip(Transform canvas, PlayerAccountUiController panel)
+    private static void BuildChip(Transform parent, PlayerAccountUiController panel)
     {
-        var chip = SceneUi.PersianButton("AccountChip", canvas, "", new Vector2(-180f, -52f), new Vector2(320f, 76f));
+        var chip = SceneUi.PersianButton("AccountChip", parent, "", new Vector2(-180f, -52f), new Vector2(320f, 76f));
         SceneUi.Anchor(chip.RectTransform, 1f, 1f);
         var ring = UiFactory.CreateImage("AvatarRing", chip.Transform, new Vector2(118f, 0f), new Vector2(60f, 60f), SceneUi.StarGold, UiStyle.RingSprite);
         ring.RaycastTarget = false;

@@ -11,11 +11,12 @@ public static class LeaderboardPanelBuilder
     private const float RowHeight = 64f;
     private static readonly Color RowText = Color.FromBytes(26, 30, 38);
 
-    public static OnlineLeaderboardController Build(Transform canvas, Sprite?[] avatars)
+    /// <summary>The open button goes on <paramref name="buttonParent"/>, the panel on <paramref name="canvas"/>.</summary>
+    public static OnlineLeaderboardController Build(Transform canvas, Transform buttonParent, Sprite?[] avatars)
     {
         var board = new GameObject("OnlineLeaderboard").AddComponent<OnlineLeaderboardController>();
         board.avatarSprites = avatars;
-        var open = SceneUi.PersianButton("LeaderboardButton", canvas, "لیدربرد", new Vector2(-180f, -142f), new Vector2(320f, 64f));
+        var open = SceneUi.PersianButton("LeaderboardButton", buttonParent, "لیدربرد", new Vector2(-180f, -142f), new Vector2(320f, 64f));
         SceneUi.Anchor(open.RectTransform, 1f, 1f);
         board.openButton = open;
 
@@ -62,9 +63,10 @@ public static class LeaderboardPanelBuilder
         row.rankText.Color = SceneUi.StarGold;
         row.avatarImage = UiFactory.CreateImage("Avatar", background.Transform, Vector2.Zero, new Vector2(46f, 46f), Color.White);
         AnchorRight(row.avatarImage.RectTransform, -96f);
-        row.usernameText = Text("Name", background.Transform, -330f, 360f, TextAnchor.MiddleRight, 26);
-        row.primaryText = Text("Primary", background.Transform, -610f, 180f, TextAnchor.MiddleCenter, 24);
-        row.secondaryText = Text("Secondary", background.Transform, -760f, 190f, TextAnchor.MiddleLeft, 22);
+        row.usernameText = Text("Name", background.Transform, -300f, 300f, TextAnchor.MiddleRight, 26);
+        // Wide enough for a supporter's amount with its suffix; the short wave text sits left of a score.
+        row.primaryText = Text("Primary", background.Transform, -610f, 300f, TextAnchor.MiddleCenter, 24);
+        row.secondaryText = Text("Secondary", background.Transform, -790f, 120f, TextAnchor.MiddleLeft, 22);
         return row;
     }
 

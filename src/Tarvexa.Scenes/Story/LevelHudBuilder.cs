@@ -72,7 +72,8 @@ public static class LevelHudBuilder
     {
         var hint = hud.ControlCanvas.Transform.Find("HintPlate/Hint")!.GetComponent<Text>()!;
         hint.Content = "با کشیدن نگاه کن، با دکمه شلیک کن و به پرچم برس";
-        var kills = SceneUi.Label("Kills", hud.ControlCanvas.Transform, "", new Vector2(40f, -100f), new Vector2(200f, 40f), 26);
+        // Below the pictures plate of the top-left corner.
+        var kills = SceneUi.Label("Kills", hud.ControlCanvas.Transform, "", new Vector2(40f, -175f), new Vector2(200f, 40f), 26);
         SceneUi.Anchor(kills.RectTransform, 0f, 1f);
         kills.RectTransform.Pivot = new Vector2(0f, 0.5f);
         kills.GameObject.SetActive(false);

@@ -80,6 +80,11 @@ public class OnlinePanelsContentTests : IDisposable
             Assert.Equal("", board.statusText!.Content);
             Assert.True(board.SpawnedRows.Count > 10);
             Assert.All(board.SpawnedRows, row => Assert.StartsWith("موج ", row.primaryText!.Content));
+            board.topSupportersButton!.Press();
+            StepUntil(() => !board.IsLoading, "the supporters");
+            Assert.NotEmpty(board.SpawnedRows);
+            Assert.All(board.SpawnedRows, row =>
+                Assert.True(row.primaryText!.PreferredWidth <= row.primaryText.RectTransform.Rect.Width, $"'{row.primaryText.Content}' is cut"));
             board.closeButton!.Press();
             Assert.False(board.panelRoot.ActiveSelf);
         }

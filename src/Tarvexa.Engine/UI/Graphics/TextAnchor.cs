@@ -7,7 +7,7 @@ public enum TextAnchor
     LowerLeft, LowerCenter, LowerRight,
 }
 
-internal static class TextAnchorExtensions
+public static class TextAnchorExtensions
 {
     /// <summary>0 left, 0.5 centre, 1 right.</summary>
     public static float Horizontal(this TextAnchor anchor) => (int)anchor % 3 * 0.5f;

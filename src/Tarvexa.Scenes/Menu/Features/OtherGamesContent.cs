@@ -4,7 +4,7 @@ using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Menu.Features;
 
-/// <summary>The main page's banner of the makers' other games, with stand-in entries for each store.</summary>
+/// <summary>The banners of the makers' other games on the main page and on the story map, with stand-in entries for each store.</summary>
 public static class OtherGamesContent
 {
     private static readonly (string Name, string PackageId, Color Sky, Color Ground)[] Games =
@@ -28,10 +28,22 @@ public static class OtherGamesContent
         return settings;
     }
 
+    /// <summary>The story map's own banner, in the free band above its season area.</summary>
+    public static void AddToMap(MenuManagerQV map, Transform missionPage)
+    {
+        var banner = UiFactory.CreateImage("MapOtherGames", missionPage, new Vector2(-60f, -56f), new Vector2(300f, 92f), Color.White, UiStyle.Panel);
+        SceneUi.Anchor(banner.RectTransform, 0.5f, 1f);
+        var button = banner.GameObject.AddComponent<Button>();
+        button.TargetGraphic = banner;
+        button.OnClick.Bind(map, m => m.OpenOtherGame());
+        map.OtherGamesButton = banner;
+        map.BazaarOtherGames = Games.Select(g => new OtherGameInfo { Url = StoreWebPages.CafeBazaar(g.PackageId), Image = Picture(g) }).ToList();
+        map.MyketOtherGames = Games.Select(g => new OtherGameInfo { Url = StoreWebPages.Myket(g.PackageId), Image = Picture(g) }).ToList();
+    }
+
     private static List<PellaroOtherGames?> Entries(Func<string, string> webPage) =>
-        Games.Select(g => (PellaroOtherGames?)new PellaroOtherGames
-        {
-            url = webPage(g.PackageId),
-            image = StandInPictures.Landscape("OtherGames/" + g.Name, g.Sky, g.Ground),
-        }).ToList();
+        Games.Select(g => (PellaroOtherGames?)new PellaroOtherGames { url = webPage(g.PackageId), image = Picture(g) }).ToList();
+
+    private static Sprite Picture((string Name, string PackageId, Color Sky, Color Ground) game) =>
+        StandInPictures.Landscape("OtherGames/" + game.Name, game.Sky, game.Ground);
 }

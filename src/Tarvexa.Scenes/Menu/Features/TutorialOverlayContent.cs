@@ -42,8 +42,9 @@ public static class TutorialOverlayContent
         var tutorial = page.AddComponent<Tutorial>();
         var shade = SceneUi.FullScreenImage("Shade", page.Transform, new Color(0.01f, 0.015f, 0.025f, 0.78f));
         // Right of the menu's column of buttons, so a highlighted button never covers the text.
-        var box = SceneUi.SolidPanel("Box", shade.Transform, new Vector2(BoxX, -220f), new Vector2(640f, 150f));
-        SceneUi.Label("Text", box.Transform, text, new Vector2(0f, 30f), new Vector2(600f, 60f), 28);
+        // Room for two lines of text above the buttons.
+        var box = SceneUi.SolidPanel("Box", shade.Transform, new Vector2(BoxX, -200f), new Vector2(640f, 190f));
+        SceneUi.Label("Text", box.Transform, text, new Vector2(0f, 40f), new Vector2(600f, 84f), 28);
         SceneUi.Fill("Pointing", page.Transform);
         tutorial._buttonNext = SceneUi.PersianButton("Next", page.Transform, "بعدی", new Vector2(BoxX + 130f, -250f), new Vector2(200f, 56f));
         tutorial._buttonSkipAll = SceneUi.PersianButton("SkipAll", page.Transform, "رد کردن همه", new Vector2(BoxX - 130f, -250f), new Vector2(200f, 56f));

@@ -51,7 +51,9 @@ public static class TankHud
         SceneUi.Anchor(aim, 0.5f, 0.5f);
         var group = aim.GameObject.AddComponent<CanvasGroup>();
         var ring = UiFactory.CreateImage("ReloadRing", aim.Transform, Vector2.Zero, new Vector2(96f, 96f), Color.White);
+        ring.RaycastTarget = false;
         var reticle = UiFactory.CreateImage("Reticle", canvas, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 1f, 1f, 0.9f));
+        reticle.RaycastTarget = false; // the aim pad under it takes the drag
         SceneUi.Anchor(reticle.RectTransform, 0.5f, 0.5f);
         var indicator = aim.GameObject.AddComponent<TankReloadIndicator>();
         indicator.gun = gun;
