@@ -4,8 +4,10 @@ namespace Tarvexa.Engine.Input;
 /// What game code asks about input: keys, the mouse (origin at the bottom left), touches (the
 /// mouse is finger 0), the named axes "Horizontal", "Vertical", "Mouse X" and "Mouse Y", named
 /// buttons ("Fire1" and the on-screen buttons such as "gaz"), the on-screen joystick and the back key.
-/// Axes and buttons combine the desktop bindings with the on-screen controls: the stronger wins. An axis fed by
-/// an enabled on-screen track pad reads the pad alone, so the mouse turns it only by dragging on the pad.
+/// Axes and buttons combine the desktop bindings with the on-screen controls: the stronger wins. "Mouse X" and
+/// "Mouse Y" move only with the look drag, and the mouse presses "Fire1" only with a click (see
+/// <see cref="DesktopBindings"/>). An axis fed by an enabled on-screen track pad reads the pad alone, so the mouse
+/// turns it only by dragging on the pad.
 /// </summary>
 public static class Input
 {
@@ -67,8 +69,8 @@ public static class Input
         {
             case "Horizontal": return Stronger(State.RawKeyAxis(axisName), VirtualControls.TouchedJoystickVector().X);
             case "Vertical": return Stronger(State.RawKeyAxis(axisName), VirtualControls.TouchedJoystickVector().Y);
-            case "Mouse X": return State.MouseDelta.X * DesktopBindings.MouseAxisScale;
-            case "Mouse Y": return State.MouseDelta.Y * DesktopBindings.MouseAxisScale;
+            case "Mouse X": return State.LookDelta.X * DesktopBindings.MouseAxisScale;
+            case "Mouse Y": return State.LookDelta.Y * DesktopBindings.MouseAxisScale;
             case "Mouse ScrollWheel": return State.WheelDelta * DesktopBindings.MouseAxisScale;
             default:
                 ReportUnknown("axis", axisName);
@@ -76,23 +78,24 @@ public static class Input
         }
     }
 
+    // A click is a whole press in one frame: down, held and up at once.
     public static bool GetButton(string buttonName) =>
-        Bound(buttonName, State.GetKey, State.GetMouseButton) | VirtualControls.Any(buttonName, b => b.IsHeld);
+        Bound(buttonName, State.GetKey) | VirtualControls.Any(buttonName, b => b.IsHeld);
 
     public static bool GetButtonDown(string buttonName) =>
-        Bound(buttonName, State.GetKeyDown, State.GetMouseButtonDown) | VirtualControls.Any(buttonName, b => b.WentDown);
+        Bound(buttonName, State.GetKeyDown) | VirtualControls.Any(buttonName, b => b.WentDown);
 
     public static bool GetButtonUp(string buttonName) =>
-        Bound(buttonName, State.GetKeyUp, State.GetMouseButtonUp) | VirtualControls.Any(buttonName, b => b.WentUp);
+        Bound(buttonName, State.GetKeyUp) | VirtualControls.Any(buttonName, b => b.WentUp);
 
-    private static bool Bound(string name, Func<KeyCode, bool> key, Func<int, bool> mouse)
+    private static bool Bound(string name, Func<KeyCode, bool> key)
     {
         if (!DesktopBindings.Buttons.TryGetValue(name, out var binding))
         {
             if (!VirtualControls.Exists(name)) ReportUnknown("button", name);
             return false;
         }
-        return binding.Keys.Any(key) || binding.MouseButtons.Any(mouse);
+        return binding.Keys.Any(key) || (binding.Click && State.Clicked);
     }
 
     private static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;

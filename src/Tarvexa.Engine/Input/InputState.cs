@@ -3,7 +3,8 @@ namespace Tarvexa.Engine.Input;
 /// <summary>
 /// The input of the current frame, built from the frame's events: keys and mouse buttons held,
 /// pressed and released, the mouse and its movement, the wheel, typed text, finger 0 from the
-/// mouse, and the smoothed key axes.
+/// mouse, the smoothed key axes, and what the left button's press became: a click, a drag, or a
+/// press the UI took.
 /// </summary>
 public sealed class InputState
 {
@@ -23,6 +24,8 @@ public sealed class InputState
     private AxisSmoother _horizontal;
     private AxisSmoother _vertical;
     private Vector2 _touchStart;
+    private bool _pressDragged;
+    private Vector2 _dragDelta;
 
     /// <summary>The index of the frame these values belong to (-1 before the first).</summary>
     public int Frame { get; private set; } = -1;
@@ -32,6 +35,21 @@ public sealed class InputState
 
     /// <summary>Where the left button last went down.</summary>
     public Vector2 MousePressPosition => _touchStart;
+
+    /// <summary>
+    /// Whether the left button's last press landed on a UI element; the UI sets it as it handles the press,
+    /// before game code runs in that frame.
+    /// </summary>
+    public bool PressOnUi { get; internal set; }
+
+    /// <summary>
+    /// The left button was released this frame from a press that landed off the UI and never moved
+    /// <see cref="DesktopBindings.DragThreshold"/> pixels or more from where it went down.
+    /// </summary>
+    public bool Clicked => _mouseUp[0] && !_pressDragged && !PressOnUi;
+
+    /// <summary>The mouse's movement since the left button went down, this frame, from a press off the UI (the look drag), else zero.</summary>
+    public Vector2 LookDelta => PressOnUi ? Vector2.Zero : _dragDelta;
     public float WheelDelta { get; private set; }
     public string TypedText { get; private set; } = "";
 
@@ -67,6 +85,7 @@ public sealed class InputState
             _mousePositionKnown = true;
             previousMouse = MousePosition;
         }
+        _dragDelta = _mouseDown[0] ? MousePosition - _touchStart : _mouseHeld[0] || _mouseUp[0] ? MouseDelta : Vector2.Zero;
         TypedText = _typed.ToString();
         _horizontal.Step(RawKeyAxis("Horizontal"), deltaTime);
         _vertical.Step(RawKeyAxis("Vertical"), deltaTime);
@@ -117,16 +136,21 @@ public sealed class InputState
                 break;
             case InputEventKind.MouseMove:
                 MousePosition = e.Position;
+                TrackDrag();
                 break;
             case InputEventKind.MouseDown when InRange(e.Button):
                 MousePosition = e.Position;
                 if (_mouseHeld[e.Button]) break;
                 _mouseHeld[e.Button] = true;
                 _mouseDown[e.Button] = true;
-                if (e.Button == 0) _touchStart = e.Position;
+                if (e.Button != 0) break;
+                _touchStart = e.Position;
+                _pressDragged = false;
+                PressOnUi = false;
                 break;
             case InputEventKind.MouseUp when InRange(e.Button):
                 MousePosition = e.Position;
+                TrackDrag();
                 if (!_mouseHeld[e.Button]) break;
                 _mouseHeld[e.Button] = false;
                 _mouseUp[e.Button] = true;
@@ -138,6 +162,11 @@ public sealed class InputState
                 _typed.Append(e.Character);
                 break;
         }
+    }
+
+    private void TrackDrag()
+    {
+        if (_mouseHeld[0] && Vector2.Distance(MousePosition, _touchStart) >= DesktopBindings.DragThreshold) _pressDragged = true;
     }
 
     // The left mouse button is finger 0: it began this frame, is held (moved or not), or ended.

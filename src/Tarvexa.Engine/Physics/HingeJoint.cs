@@ -7,6 +7,7 @@ namespace Tarvexa.Engine.Physics;
 /// <summary>
 /// Lets the body on this object turn only about one axis, relative to <see cref="ConnectedBody"/> (or the world).
 /// Limits, a motor and a spring can be switched at run time; angles are degrees from the pose at connection.
+/// The two joined bodies pass through each other unless <see cref="EnableCollision"/> is set.
 /// </summary>
 [RequireComponent(typeof(Rigidbody))]
 public sealed class HingeJoint : Behaviour
@@ -19,8 +20,10 @@ public sealed class HingeJoint : Behaviour
     [Serialized] private JointLimits limits;
     [Serialized] private bool useMotor;
     [Serialized] private JointMotor motor;
+    [Serialized] private bool enableCollision;
     private bool builtWithMotor;
     private Rigidbody? body;
+    private Rigidbody? joinedBody;
     private PhysicsWorld? world;
 
     /// <summary>The other body; null fixes the hinge to the world.</summary>
@@ -42,6 +45,13 @@ public sealed class HingeJoint : Behaviour
     {
         get => axis;
         set { axis = value; ReleaseJoint(); }
+    }
+
+    /// <summary>Whether the two joined bodies still collide with each other.</summary>
+    public bool EnableCollision
+    {
+        get => enableCollision;
+        set { enableCollision = value; ReleaseJoint(); }
     }
 
     public bool UseLimits
@@ -93,6 +103,8 @@ public sealed class HingeJoint : Behaviour
         if (removed != null && !ReferenceEquals(removed, body) && !ReferenceEquals(removed, connectedBody)) return;
         joint.Remove();
         joint = null;
+        joinedBody?.Unjoin(body!);
+        joinedBody = null;
     }
 
     /// <summary>Connects when both bodies are in the simulation, then adds the spring's torque.</summary>
@@ -136,6 +148,10 @@ public sealed class HingeJoint : Behaviour
         joint = new JHinge(world.Jitter, other, own, centre, worldAxis, CurrentLimit(), useMotor ? JointDrive.Motor : JointDrive.None);
         builtWithMotor = useMotor;
         ApplyMotor();
+        if (enableCollision || connectedBody == null) return;
+        joinedBody = connectedBody;
+        joinedBody.Join(body);
+        world.DropContacts(own, other);
     }
 
     private AngularLimit CurrentLimit() =>

@@ -162,23 +162,29 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private readonly List<Jitter2.Dynamics.Arbiter> arbiterBuffer = new();
 
     /// <summary>Lets go of the contacts a body (or one collider pair) holds now, after its collisions were switched off.</summary>
-    internal void DropContacts(Jitter2.Dynamics.RigidBody body, Collider? a = null, Collider? b = null)
+    internal void DropContacts(Jitter2.Dynamics.RigidBody body, Collider? a = null, Collider? b = null) =>
+        DropContacts(body, arbiter => a == null || b == null || IsPair(arbiter, a, b));
+
+    /// <summary>Lets go of the contacts between two bodies, after they were joined without collisions.</summary>
+    internal void DropContacts(Jitter2.Dynamics.RigidBody body, Jitter2.Dynamics.RigidBody other) =>
+        DropContacts(body, arbiter => ReferenceEquals(arbiter.Body1, other) || ReferenceEquals(arbiter.Body2, other));
+
+    private void DropContacts(Jitter2.Dynamics.RigidBody body, Func<Jitter2.Dynamics.Arbiter, bool> drop)
     {
         arbiterBuffer.Clear();
         foreach (var arbiter in body.Contacts)
-        {
-            if (a != null && b != null)
-            {
-                ref var data = ref arbiter.Handle.Data;
-                if (!ShapesById.TryGetValue(data.Key.Key1, out var one) || !ShapesById.TryGetValue(data.Key.Key2, out var two)) continue;
-                var pair = (one.Collider, two.Collider);
-                if (pair != (a, b) && pair != (b, a)) continue;
-            }
-            arbiterBuffer.Add(arbiter);
-        }
+            if (drop(arbiter)) arbiterBuffer.Add(arbiter);
         foreach (var arbiter in arbiterBuffer) Jitter.Remove(arbiter);
         arbiterBuffer.Clear();
         body.SetActivationState(true);
+    }
+
+    private bool IsPair(Jitter2.Dynamics.Arbiter arbiter, Collider a, Collider b)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (!ShapesById.TryGetValue(data.Key.Key1, out var one) || !ShapesById.TryGetValue(data.Key.Key2, out var two)) return false;
+        var pair = (one.Collider, two.Collider);
+        return pair == (a, b) || pair == (b, a);
     }
 
     internal void SendControllerHit(CharacterController controller, ControllerColliderHit hit) => Dispatcher.ControllerHit(controller, hit);

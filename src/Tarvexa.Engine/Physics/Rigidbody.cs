@@ -25,6 +25,7 @@ public sealed class Rigidbody : Behaviour
     private Vector3 accumulatedForce;
     private Vector3 accumulatedTorque;
     private Vector3 accumulatedSpin;
+    private List<Rigidbody>? joinedWithoutCollision;
 
     internal JBody? Body { get; private set; }
     internal PhysicsWorld? World { get; private set; }
@@ -341,6 +342,22 @@ public sealed class Rigidbody : Behaviour
         if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
         return axes;
     }
+
+    /// <summary>Joins another body without collisions between the two (a joint that doesn't let them collide).</summary>
+    internal void Join(Rigidbody other)
+    {
+        (joinedWithoutCollision ??= new List<Rigidbody>()).Add(other);
+        (other.joinedWithoutCollision ??= new List<Rigidbody>()).Add(this);
+    }
+
+    internal void Unjoin(Rigidbody other)
+    {
+        joinedWithoutCollision?.Remove(other);
+        other.joinedWithoutCollision?.Remove(this);
+    }
+
+    /// <summary>Whether a joint between the two bodies keeps them from colliding.</summary>
+    internal bool IsJoinedWithoutCollision(Rigidbody other) => joinedWithoutCollision is { Count: > 0 } joined && joined.Contains(other);
 
     /// <summary>Creates the Jitter body and applies what was set before the body existed.</summary>
     internal void Attach(PhysicsWorld world, JBody body)

@@ -84,19 +84,8 @@ public static class AlliedSquad
 
     private static GameObject AllyBullet()
     {
-        var template = GameObject.CreateTemplate("Ally Bullet");
-        template.Tag = "bullet";
-        var tracer = Primitives.Create(PrimitiveMesh.Box, new Material("AllyTracer") { Color = Color.FromBytes(150, 255, 150) }, "Tracer");
-        tracer.Transform.SetParent(template.Transform, false);
-        tracer.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.4f);
-        var collider = template.AddComponent<SphereCollider>();
-        collider.Radius = 0.12f;
-        collider.IsTrigger = true;
-        var body = template.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.IsKinematic = true;
-        var bullet = template.AddComponent<Bullet_ai>();
+        var bullet = EnemyPlacement.Bullet("Ally Bullet", Color.FromBytes(150, 255, 150));
         bullet.isAllyBullet = true;
-        return template;
+        return bullet.GameObject;
     }
 }

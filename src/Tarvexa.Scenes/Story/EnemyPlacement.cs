@@ -111,15 +111,28 @@ public static class EnemyPlacement
 
     internal static GameObject BulletTemplate()
     {
-        var template = GameObject.CreateTemplate("Enemy Bullet");
+        var bullet = Bullet("Enemy Bullet", Color.FromBytes(255, 214, 120));
+        bullet.damage = BulletDamage;
+        return bullet.GameObject;
+    }
+
+    /// <summary>
+    /// A shooter's bullet: a tracer on a trigger with a kinematic body, so walls and other solid colliders
+    /// report it (a trigger hit needs a body on one side).
+    /// </summary>
+    internal static Bullet_ai Bullet(string name, Color tracerColor)
+    {
+        var template = GameObject.CreateTemplate(name);
         template.Tag = "bullet";
-        var tracer = Primitives.Create(PrimitiveMesh.Box, new Material("Tracer") { Color = Color.FromBytes(255, 214, 120) }, "Tracer");
+        var tracer = Primitives.Create(PrimitiveMesh.Box, new Material(name + " Tracer") { Color = tracerColor }, "Tracer");
         tracer.Transform.SetParent(template.Transform, false);
         tracer.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.4f);
         var collider = template.AddComponent<SphereCollider>();
         collider.Radius = 0.12f;
         collider.IsTrigger = true;
-        template.AddComponent<Bullet_ai>().damage = BulletDamage;
-        return template;
+        var body = template.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        return template.AddComponent<Bullet_ai>();
     }
 }

@@ -25,9 +25,9 @@ public sealed class InputFacadeTests : IDisposable
     private void Frame(params InputEvent[] events) => _state.BeginFrame(_frame++, events, Dt);
 
     [Fact]
-    public void The_pointer_s_first_reported_position_is_no_movement_and_later_moves_are()
+    public void The_pointer_s_first_reported_position_is_no_movement_and_later_drags_are()
     {
-        Frame(InputEvent.MouseMove(new Vector2(640f, 360f)));
+        Frame(InputEvent.MouseDown(new Vector2(640f, 360f)));
         Assert.Equal(0f, Keys.GetAxis("Mouse X"));
         Assert.Equal(0f, Keys.GetAxis("Mouse Y"));
 
@@ -75,40 +75,30 @@ public sealed class InputFacadeTests : IDisposable
     }
 
     [Fact]
-    public void Mouse_axes_follow_the_mouse_and_the_left_button_is_touch_zero()
+    public void Mouse_axes_follow_the_left_button_s_drag_and_the_left_button_is_touch_zero()
     {
         Frame(InputEvent.MouseMove(new Vector2(100, 100)));
-        Frame(InputEvent.MouseDown(new Vector2(110, 95)));
+        Frame(InputEvent.MouseDown(new Vector2(110, 95)), InputEvent.MouseMove(new Vector2(120, 90)));
         Assert.Equal(1f, Keys.GetAxisRaw("Mouse X"), 4);
         Assert.Equal(-0.5f, Keys.GetAxisRaw("Mouse Y"), 4);
         Assert.Equal(1, Keys.TouchCount);
         Assert.Equal(TouchPhase.Began, Keys.GetTouch(0).Phase);
-        Assert.True(Keys.GetButtonDown("Fire1"));
+        Assert.False(Keys.GetButtonDown("Fire1"));
 
         Frame();
         Assert.Equal(TouchPhase.Stationary, Keys.GetTouch(0).Phase);
         Assert.Equal(0f, Keys.GetAxisRaw("Mouse X"));
 
         Frame(InputEvent.MouseMove(new Vector2(130, 95)));
-        Assert.Equal(new Touch(0, new Vector2(130, 95), new Vector2(20, 0), TouchPhase.Moved), Keys.GetTouch(0));
+        Assert.Equal(new Touch(0, new Vector2(130, 95), new Vector2(10, 5), TouchPhase.Moved), Keys.GetTouch(0));
+        Assert.Equal(1f, Keys.GetAxisRaw("Mouse X"), 4);
 
         Frame(InputEvent.MouseUp(new Vector2(130, 95)));
         Assert.Equal(TouchPhase.Ended, Keys.GetTouch(0).Phase);
-        Assert.True(Keys.GetButtonUp("Fire1"));
+        Assert.False(Keys.GetButtonUp("Fire1"), "a drag is no click");
 
         Frame();
         Assert.Equal(0, Keys.TouchCount);
-    }
-
-    [Fact]
-    public void The_first_pointer_position_is_where_the_mouse_starts_not_a_movement()
-    {
-        Frame(InputEvent.MouseMove(new Vector2(640, 360)));
-        Assert.Equal(0f, Keys.GetAxisRaw("Mouse X"));
-        Assert.Equal(0f, Keys.GetAxisRaw("Mouse Y"));
-
-        Frame(InputEvent.MouseMove(new Vector2(650, 360)));
-        Assert.Equal(1f, Keys.GetAxisRaw("Mouse X"), 4);
     }
 
     [Fact]

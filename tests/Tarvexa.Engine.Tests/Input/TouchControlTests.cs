@@ -56,9 +56,65 @@ public class TouchControlTests : UiTest
         Frame(InputEvent.MouseUp(new Vector2(1040, 110)));
 
         pad.Enabled = false;
-        Frame(InputEvent.MouseMove(new Vector2(1140, 110)));
+        Frame(InputEvent.MouseDown(new Vector2(300, 300)));
+        Frame(InputEvent.MouseMove(new Vector2(400, 300)));
         Assert.Equal(10f, Keys.GetAxis("Mouse X"), 3);
     }
+
+    public static TheoryData<string, InputEvent[], bool, float> MouseGestures => new()
+    {
+        { "a click on the world", [Down(400, 300), Up(400, 300)], true, 0f },
+        { "a click that jitters less than the drag threshold", [Down(400, 300), Move(405, 303), Up(406, 303)], true, 0.6f },
+        { "a drag on the world: it looks and never fires", [Down(400, 300), Move(420, 300), Move(440, 300), Up(440, 300)], false, 4f },
+        { "a drag that comes back to its start", [Down(400, 300), Move(430, 300), Up(400, 300)], false, 0f },
+        { "a click on a button", [Down(640, 360), Up(640, 360)], false, 0f },
+        { "a drag from a button", [Down(640, 360), Move(700, 360), Up(700, 360)], false, 0f },
+        { "a click on an aim pad, which stands for the world", [Down(150, 600), Up(150, 600)], true, 0f },
+        { "the mouse moving without a button", [Move(100, 100), Move(300, 100)], false, 0f },
+        { "the right button dragging", [InputEvent.MouseDown(new Vector2(400, 300), 1), Move(460, 300), InputEvent.MouseUp(new Vector2(460, 300), 1)], false, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(MouseGestures))]
+    public void The_mouse_fires_only_by_a_click_off_the_ui_and_looks_only_by_a_drag_off_the_ui(string gesture, InputEvent[] events, bool fires, float lookX)
+    {
+        UiFactory.CreateButton("Pause", Canvas.Transform, "", Vector2.Zero, new Vector2(200, 100));
+        Control<TouchTrackPad>("AimPad", new Vector2(-490, 240), new Vector2(300, 240));
+        Host.Step();
+        Frame(Move(10, 10));
+
+        var fired = 0;
+        var looked = 0f;
+        foreach (var e in events)
+        {
+            Frame(e);
+            if (Keys.GetButtonDown("Fire1")) fired++;
+            Assert.Equal(Keys.GetButtonDown("Fire1"), Keys.GetButton("Fire1"));
+            looked += Keys.GetAxis("Mouse X");
+        }
+        Assert.True(fired == (fires ? 1 : 0), $"{gesture}: fired {fired} times");
+        Assert.True(fires == (fired == 1 && Keys.GetButtonUp("Fire1")), $"{gesture}: a click is down and up in its release frame");
+        Assert.Equal(lookX, looked, 3);
+    }
+
+    [Fact]
+    public void Space_and_left_control_fire_and_hold()
+    {
+        foreach (var key in new[] { KeyCode.Space, KeyCode.LeftControl })
+        {
+            Frame(InputEvent.KeyDown(key));
+            Assert.True(Keys.GetButtonDown("Fire1"));
+            Frame();
+            Assert.True(Keys.GetButton("Fire1"));
+            Assert.False(Keys.GetButtonDown("Fire1"));
+            Frame(InputEvent.KeyUp(key));
+            Assert.True(Keys.GetButtonUp("Fire1"));
+        }
+    }
+
+    private static InputEvent Down(float x, float y) => InputEvent.MouseDown(new Vector2(x, y));
+    private static InputEvent Up(float x, float y) => InputEvent.MouseUp(new Vector2(x, y));
+    private static InputEvent Move(float x, float y) => InputEvent.MouseMove(new Vector2(x, y));
 
     [Fact]
     public void Named_buttons_hold_by_touch_or_by_their_keys_and_report_through_the_facade()

@@ -153,4 +153,29 @@ public class ForceAndJointTests : PhysicsTest
 
         Approx.Equal(90f, MathF.Abs(hinge.Velocity), 2f);
     }
+
+    [Theory]
+    [InlineData(false, 30f, 360f)]
+    [InlineData(true, 0f, 5f)]
+    public void Bodies_joined_by_a_hinge_pass_through_each_other_unless_it_enables_their_collision(bool enableCollision, float minTurn, float maxTurn)
+    {
+        Ground();
+        var hull = Box("hull", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 5f), 2000f).GetComponent<Rigidbody>()!;
+        var turret = Box("turret", new Vector3(0f, 1.3f, 0f), new Vector3(2f, 0.6f, 2.2f), 200f).GetComponent<Rigidbody>()!;
+        turret.Transform.SetParent(hull.Transform, true);
+        var hinge = turret.GameObject.AddComponent<HingeJoint>();
+        hinge.ConnectedBody = hull;
+        hinge.Axis = Vector3.Up;
+        hinge.EnableCollision = enableCollision;
+        Steps(30);
+
+        for (var i = 0; i < 120; i++)
+        {
+            turret.AddTorque(turret.Transform.Up * 100f);
+            Steps(1);
+        }
+        var turned = MathF.Abs(MathUtil.DeltaAngle(hull.Transform.EulerAngles.Y, turret.Transform.EulerAngles.Y));
+        Assert.InRange(turned, minTurn, maxTurn);
+        Assert.InRange(turret.Transform.Position.Y, 1.2f, 1.4f);
+    }
 }

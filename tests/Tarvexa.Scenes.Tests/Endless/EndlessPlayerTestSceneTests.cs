@@ -46,9 +46,10 @@ public sealed class EndlessPlayerTestSceneTests : IDisposable
     {
         var target = GameObject.Find("Target Tank")!;
         var camera = GameObject.Find("Main Camera")!.GetComponent<EndlessTankCamera>()!;
-        _input.Enqueue(InputEvent.MouseMove(new Vector2(640f, 360f)));
+        _input.Enqueue(InputEvent.MouseDown(new Vector2(640f, 360f)));
         _host.RunFrames(1);
         _input.Enqueue(InputEvent.MouseMove(new Vector2(640f, 410f)));   // the view comes down onto the target
+        _input.Enqueue(InputEvent.MouseUp(new Vector2(640f, 410f)));
         _host.RunFrames(90);
         Assert.Equal(9f, camera.Pitch, 1);
 

@@ -27,7 +27,7 @@ public sealed class NavBattleSceneTests : IDisposable
     }
 
     [Fact]
-    public void Enemy_tanks_roll_in_from_the_gate_and_close_on_the_player_who_can_deploy_a_turret()
+    public void Enemy_tanks_roll_in_from_the_gate_and_close_on_the_player_who_fires_rockets_and_deploys_turrets_on_separate_keys()
     {
         _host.Start(NavBattleScene.Name);
         _host.RunFrames(600);
@@ -40,7 +40,13 @@ public sealed class NavBattleSceneTests : IDisposable
 
         _input.Enqueue(InputEvent.KeyDown(KeyCode.Space));
         _host.RunFrames(2);
+        Assert.Null(EngineObject.FindFirstObjectByType<Turret>());
+        Assert.Single(EngineObject.FindObjectsByType<Rocket>());
+
+        _input.Enqueue(InputEvent.KeyDown(NavBattleTemplates.DeployKey));
+        _host.RunFrames(2);
         Assert.NotNull(EngineObject.FindFirstObjectByType<Turret>());
+        Assert.Single(EngineObject.FindObjectsByType<Rocket>());
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
     }
 }

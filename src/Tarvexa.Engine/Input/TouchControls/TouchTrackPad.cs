@@ -5,9 +5,9 @@ namespace Tarvexa.Engine.Input;
 /// <summary>
 /// An area that reports how far the finger dragged on it this frame, in pixels (look around, orbit). When it names
 /// axes (such as "Mouse X" and "Mouse Y") it feeds them with its drag, scaled like the mouse's motion, and while it
-/// is enabled the mouse moving elsewhere no longer does.
+/// is enabled the mouse moving elsewhere no longer does. It stands for the world view: a click on it is a click of the game.
 /// </summary>
-public sealed class TouchTrackPad : TouchControl, IVirtualAxes
+public sealed class TouchTrackPad : TouchControl, IVirtualAxes, IWorldViewSurface
 {
     private Vector2 _delta;
     private int _deltaFrame = -1;

@@ -5,8 +5,9 @@ using Jitter2.LinearMath;
 namespace Tarvexa.Engine.Physics.Internal;
 
 /// <summary>
-/// Keeps triggers, switched-off bodies, ignored layers and ignored pairs out of the contact solver: at pair
-/// creation, and again for every contact so that a pair switched off while touching lets go at once.
+/// Keeps triggers, switched-off bodies, ignored layers, ignored pairs and bodies joined without collision out
+/// of the contact solver: at pair creation, and again for every contact so that a pair switched off while
+/// touching lets go at once.
 /// </summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 {
@@ -34,5 +35,6 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         return !Physics.IsIgnored(a, b);
     }
 
-    public static bool CanTouch(Collider a, Collider b) => !a.IsTrigger && !b.IsTrigger && MayInteract(a, b);
+    public static bool CanTouch(Collider a, Collider b) =>
+        !a.IsTrigger && !b.IsTrigger && MayInteract(a, b) && !(a.Body is { } body && b.Body is { } other && body.IsJoinedWithoutCollision(other));
 }

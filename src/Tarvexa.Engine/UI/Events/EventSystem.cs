@@ -5,8 +5,8 @@ namespace Tarvexa.Engine.UI;
 /// <summary>
 /// Turns the mouse's events into pointer events on the top-most UI element that takes them (press,
 /// release, click, drag begin/drag/end, enter, exit, scroll), keeps the selected object that gets
-/// the keyboard, and answers hit questions. A press on no UI element goes on to the collider under it.
-/// The mouse is pointer -1 and finger 0.
+/// the keyboard, and answers hit questions. A press on no UI element goes on to the collider under it. Each
+/// press tells the frame's input whether the UI took it. The mouse is pointer -1 and finger 0.
 /// </summary>
 public sealed class EventSystem
 {
@@ -19,7 +19,7 @@ public sealed class EventSystem
     public static EventSystem? Current { get; internal set; }
 
     /// <summary>How far (pixels) a pressed pointer moves before it drags.</summary>
-    public int PixelDragThreshold { get; set; } = 10;
+    public int PixelDragThreshold { get; set; } = DesktopBindings.DragThreshold;
 
     public GameObject? CurrentSelectedGameObject { get; private set; }
 
@@ -76,8 +76,7 @@ public sealed class EventSystem
                     break;
                 case InputEventKind.MouseDown when e.Button == 0:
                     Move(e.Position);
-                    if (UiPopups.HandlePress(e.Position)) break;
-                    Press(e.Position);
+                    input.PressOnUi = UiPopups.HandlePress(e.Position) || Press(e.Position);
                     break;
                 case InputEventKind.MouseUp when e.Button == 0:
                     Move(e.Position);
@@ -115,7 +114,8 @@ public sealed class EventSystem
             ExecuteEvents.Execute<IDragHandler>(dragged, h => h.OnDrag(_mouse));
     }
 
-    private void Press(Vector2 position)
+    /// <summary>Sends a press to the UI element under it, else to the collider there; tells whether the UI took it.</summary>
+    private bool Press(Vector2 position)
     {
         var hit = TopHit(position);
         _mouse.Reset();
@@ -135,6 +135,7 @@ public sealed class EventSystem
         _mouse.PointerPress = press;
         _mouse.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hit);
         if (hit is null) ColliderPointer.Press(position, _mouse);
+        return hit is not null && ExecuteEvents.GetEventHandler<IWorldViewSurface>(hit) is null;
     }
 
     private void Release(Vector2 position)

@@ -13,6 +13,12 @@ public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventDa
 public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
 public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }
 
+/// <summary>
+/// Marks an on-screen area that stands for the world view (an aim pad): a press on it counts as a press off the
+/// UI, so a click there is a click of the game (see <see cref="Tarvexa.Engine.Input.InputState.PressOnUi"/>).
+/// </summary>
+public interface IWorldViewSurface : IEventSystemHandler;
+
 /// <summary>Takes keyboard input while it is the selected object (text fields).</summary>
 public interface IKeyboardHandler : IEventSystemHandler { void OnKeyboard(IReadOnlyList<Tarvexa.Engine.Input.InputEvent> events); }
 

@@ -16,7 +16,7 @@ public sealed class Bullet_ai : Behaviour
 
     protected override void OnCreated() => Destroy(GameObject, destroyTime);
 
-    protected override void OnUpdate() => BulletFlight.Advance(Transform, speed);
+    protected override void OnUpdate() => BulletFlight.Advance(Transform, speed, isAllyBullet ? BulletFlight.StopsAllyBullet : BulletFlight.Stops);
 
     protected override void OnTriggerEnter(Collider other)
     {

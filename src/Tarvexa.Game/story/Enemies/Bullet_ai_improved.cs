@@ -10,7 +10,7 @@ public sealed class Bullet_ai_improved : Behaviour
 
     protected override void OnCreated() => Destroy(GameObject, destroyTime);
 
-    protected override void OnUpdate() => BulletFlight.Advance(Transform, speed);
+    protected override void OnUpdate() => BulletFlight.Advance(Transform, speed, BulletFlight.Stops);
 
     protected override void OnTriggerEnter(Collider other)
     {

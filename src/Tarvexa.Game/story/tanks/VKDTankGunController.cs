@@ -13,6 +13,9 @@ public sealed class VKDTankGunController : Behaviour
 {
     public const string TurretTag = "Player";
 
+    /// <summary>The most speed (m/s) one shot's kick gives the whole tank, turret and hull together.</summary>
+    public const float MaximumRecoilSpeed = 0.5f;
+
     public Rigidbody? rigid;
     public GameObject? barrel;
     public BoxCollider[] colliders = [];
@@ -88,7 +91,7 @@ public sealed class VKDTankGunController : Behaviour
     {
         loadingTime += Time.DeltaTime;
         if (!Input.GetButtonDown("Fire1") || loadingTime <= reloadTime || ammo < 1) return;
-        rigid!.AddForce(-Transform.Forward * recoilForce, ForceMode.VelocityChange);
+        Kick();
         var muzzle = barrelOut ? barrelOut! : Transform;
         if (bullet)
         {
@@ -99,6 +102,17 @@ public sealed class VKDTankGunController : Behaviour
         PlayShotSound();
         loadingTime = 0f;
         ammo--;
+    }
+
+    /// <summary>
+    /// The shot's recoil: <see cref="recoilForce"/> as an impulse (N·s) backwards on the turret, never more than
+    /// moves the turret and its hull by <see cref="MaximumRecoilSpeed"/>, so a shot nudges the tank and never throws it.
+    /// </summary>
+    private void Kick()
+    {
+        var mass = rigid!.Mass + (joint && joint!.ConnectedBody is { } hull && hull ? hull.Mass : 0f);
+        var impulse = Math.Clamp(recoilForce, 0f, MaximumRecoilSpeed * mass);
+        rigid.AddForce(-Transform.Forward * impulse, ForceMode.Impulse);
     }
 
     private void PlayShotSound()

@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Engine.Input;
 using Tarvexa.Engine.Navigation;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
@@ -9,11 +10,14 @@ using Tarvexa.Scenes.Shared;
 namespace Tarvexa.Scenes.NavBattle;
 
 /// <summary>
-/// The battle's pieces: the player's tank with its turret deployer and rocket launcher, and the enemy tank
+/// The battle's pieces: the player's tank with its turret deployer (T) and rocket launcher ("Fire1"), and the enemy tank
 /// template (hull tagged "Enemy" for rockets, a core tagged "enemy" for turrets, barrel and floating bars).
 /// </summary>
 public static class NavBattleTemplates
 {
+    /// <summary>The key that deploys a turret beside the player's tank.</summary>
+    public const KeyCode DeployKey = KeyCode.T;
+
     private static readonly Color EnemyPaint = Color.FromBytes(120, 92, 78);
 
     public static GameObject Solid(string name, Color color, Vector3 position, Vector3 size)
@@ -43,6 +47,8 @@ public static class NavBattleTemplates
         Part(player.Transform, PrimitiveMesh.Box, Color.FromBytes(50, 66, 44), new Vector3(0f, 1.35f, 1.4f), new Vector3(0.2f, 0.2f, 1.8f));
         var deployer = player.AddComponent<Torrent_Spawn>();
         deployer.turretPrefab = TurretTemplate();
+        // Space fires the rocket ("Fire1"), so the turret has a key of its own.
+        deployer.activateKey = DeployKey;
         player.AddComponent<StandInRocketLauncher>().rocket = RocketTemplate();
         return player;
     }

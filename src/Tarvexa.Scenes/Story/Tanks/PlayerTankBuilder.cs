@@ -73,7 +73,10 @@ public static class PlayerTankBuilder
         var turret = new GameObject("Turret");
         turret.Transform.SetParent(hull, false);
         turret.Transform.LocalPosition = new Vector3(0f, 1.8f, -0.2f);
-        turret.AddComponent<Rigidbody>().Mass = 200f;
+        // Light and damped, so that the cannon's torque swings it onto the aim in about two seconds without overshooting.
+        var turretBody = turret.AddComponent<Rigidbody>();
+        turretBody.Mass = 40f;
+        turretBody.AngularDrag = 3f;
         var hinge = turret.AddComponent<HingeJoint>();
         hinge.ConnectedBody = hullBody;
         hinge.Axis = Vector3.Up;
@@ -122,6 +125,9 @@ public static class PlayerTankBuilder
         aim.heightOffset = 2.5f;
         aim.x = 0f;
         aim.y = 12f;
+        // Any heading of the strip: the tank drives past the enemies and may aim back at them.
+        aim.xMinLimit = -180f;
+        aim.xMaxLimit = 180f;
     }
 
     internal static Transform Part(Transform parent, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 scale) =>

@@ -5,7 +5,10 @@ using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Story.Tanks;
 
-/// <summary>The tank level's HUD pieces: the aim pad, health icons and count, the fire button, the aim reticle and the reload ring.</summary>
+/// <summary>
+/// The tank level's HUD pieces: the aim pad, health icons and count, the fire button, the aim reticle and the reload
+/// ring; the reticle and the ring let presses through to the aim pad.
+/// </summary>
 public static class TankHud
 {
     private static readonly Color HealthRed = Color.FromBytes(230, 70, 60);
@@ -51,9 +54,10 @@ public static class TankHud
         SceneUi.Anchor(aim, 0.5f, 0.5f);
         var group = aim.GameObject.AddComponent<CanvasGroup>();
         var ring = UiFactory.CreateImage("ReloadRing", aim.Transform, Vector2.Zero, new Vector2(96f, 96f), Color.White);
+        ring.Sprite = UiStyle.RingSprite;
         ring.RaycastTarget = false;
         var reticle = UiFactory.CreateImage("Reticle", canvas, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 1f, 1f, 0.9f));
-        reticle.RaycastTarget = false; // the aim pad under it takes the drag
+        reticle.RaycastTarget = false;
         SceneUi.Anchor(reticle.RectTransform, 0.5f, 0.5f);
         var indicator = aim.GameObject.AddComponent<TankReloadIndicator>();
         indicator.gun = gun;

@@ -97,7 +97,7 @@ public sealed class EndlessTankCameraTests : GameTest
     [Fact]
     public void Pitch_stays_within_its_limits_whatever_the_look_input()
     {
-        _input.Enqueue(InputEvent.MouseMove(new Vector2(640f, 360f)));
+        _input.Enqueue(InputEvent.MouseDown(new Vector2(640f, 360f)));
         Host.RunFrames(1);
         _input.Enqueue(InputEvent.MouseMove(new Vector2(640f, 20000f)));
         Host.RunFrames(1);
@@ -167,12 +167,13 @@ public sealed class EndlessTankCameraTests : GameTest
             Host.RunFrames(30);
             Assert.Equal(paused, _camera.Transform.Position);
 
-            _input.Enqueue(InputEvent.MouseMove(new Vector2(640f, 360f)));
+            _input.Enqueue(InputEvent.MouseDown(new Vector2(640f, 360f)));
             Host.RunFrames(1);
             _input.Enqueue(InputEvent.MouseMove(new Vector2(650f, 360f)));
             Host.RunFrames(1);
             Assert.Equal(3.6f, _camera.Yaw, 3);   // looking around still works
             _input.Enqueue(InputEvent.MouseMove(new Vector2(640f, 360f)));
+            _input.Enqueue(InputEvent.MouseUp(new Vector2(640f, 360f)));
             Host.RunFrames(1);
         }
         finally

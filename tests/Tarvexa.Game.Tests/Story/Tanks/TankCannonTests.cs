@@ -81,6 +81,21 @@ public sealed class TankCannonTests : GameTest
         Assert.True(_gun.IsOutOfAmmo);
     }
 
+    [Theory]
+    [InlineData(500, 500f / 2200f)]
+    [InlineData(100000, VKDTankGunController.MaximumRecoilSpeed)]
+    public void A_shot_kicks_turret_and_hull_back_by_a_bounded_speed(int recoilForce, float speed)
+    {
+        Build();
+        Host.RunFrames(60);
+        _gun.recoilForce = recoilForce;
+        var hull = _tank.GetComponent<Rigidbody>()!;
+        Press();
+        Host.RunFrames(1);
+        var kick = (hull.Velocity * hull.Mass + _gun.rigid!.Velocity * _gun.rigid.Mass) / (hull.Mass + _gun.rigid.Mass);
+        Assert.Equal(-speed, Vector3.Dot(kick, _gun.Transform.Forward), 2);
+    }
+
     [Fact]
     public void A_reload_must_pass_strictly_so_the_first_shot_comes_a_frame_after_the_start()
     {

@@ -1,0 +1,42 @@
+using Tarvexa.Engine;
+using Tarvexa.Engine.Physics;
+using Tarvexa.Scenes.Story;
+
+namespace Tarvexa.Scenes.Tests.Story;
+
+/// <summary>Shots end at solid cover: a wall between a soldier and the player stops the soldiers' bullets.</summary>
+public sealed class CoverTests : IDisposable
+{
+    private HeadlessHost? _host;
+
+    public void Dispose() => _host?.Dispose();
+
+    [Fact]
+    public void A_soldiers_bullet_ends_at_a_wall_and_flies_on_without_one()
+    {
+        Assert.Null(Fly(wall: true));
+        Assert.True(Fly(wall: false) is { Z: > 7f });
+    }
+
+    /// <summary>Fires the bullet along +z towards a 0.3 m wall 6 m ahead; its position after half a second, or null once gone.</summary>
+    private Vector3? Fly(bool wall)
+    {
+        _host?.Dispose();
+        Bullet_ai bullet = null!;
+        var scenes = new SceneRegistry();
+        scenes.Register("Cover", "Scenes/Cover", _ =>
+        {
+            if (wall)
+            {
+                var cover = new GameObject("Wall").AddComponent<BoxCollider>();
+                cover.Size = new Vector3(4f, 3f, 0.3f);
+                cover.Transform.Position = new Vector3(0f, 0f, 6f);
+            }
+            bullet = EngineObject.Instantiate(EnemyPlacement.BulletTemplate()).GetComponent<Bullet_ai>()!;
+        });
+        _host = new HeadlessHost(scenes, 1f / 60f);
+        _host.Start("Cover");
+        _host.RunFrames(30);
+        return bullet ? bullet.Transform.Position : null;
+    }
+}
