@@ -59,24 +59,10 @@ public sealed class TankLevelPlayTests
             var pitch = MathF.Atan(offset.Y / FocalPixels) * MathUtil.Rad2Deg;
             var drag = new Vector2(MathF.Round(yaw / YawPerPixel), MathF.Round(pitch / PitchPerPixel));
             if (drag == Vector2.Zero) break;
-            DragBy(play, drag);
+            play.DragBy(DragStart, drag);
         }
         Assert.True(play.StepUntil(() => MathF.Abs(gun.inputSteer) < 0.005f && gun.rigid!.AngularVelocity.Magnitude < 0.02f, 400),
             $"The turret did not come round (steer {gun.inputSteer}).");
         play.Step(20); // the barrel settles on the aim
-    }
-
-    /// <summary>One drag whose whole movement counts: a first step long enough to start the drag, then the rest.</summary>
-    private static void DragBy(PlaySession play, Vector2 pixels)
-    {
-        var lead = pixels.Magnitude >= 2f * DesktopBindings.DragThreshold ? pixels : new Vector2(0f, 40f);
-        play.MouseMove(DragStart);
-        play.MouseDown(DragStart);
-        play.Step();
-        play.MouseMove(DragStart + lead);
-        play.Step();
-        play.MouseMove(DragStart + pixels);
-        play.MouseUp(DragStart + pixels);
-        play.Step();
     }
 }
