@@ -1,10 +1,9 @@
 // Writes src/Tarvexa.Protocol/Validation/UnicodeGraphemeTables.g.cs from the Unicode 15.1 character data.
 // Usage: npm ci && npm run generate
 import { writeFileSync } from 'node:fs';
-import { fileURLToPath } from 'node:url';
+import { buildTable, formatTable, hex, mergeAdjacent, readRanges, repoPath, span } from './tables.mjs';
 
-const data = '@unicode/unicode-15.1.0';
-const output = fileURLToPath(new URL('../../src/Tarvexa.Protocol/Validation/UnicodeGraphemeTables.g.cs', import.meta.url));
+const output = repoPath('src/Tarvexa.Protocol/Validation/UnicodeGraphemeTables.g.cs');
 
 // Values match UnicodeGraphemeCounter.BreakProperty.
 const breakValues = {
@@ -17,31 +16,6 @@ const indicValues = { Consonant: 1, Extend: 2, Linker: 3 };
 const hangulFirst = 0xac00;
 const hangulLast = 0xd7a3;
 
-async function readRanges(property) {
-  const ranges = (await import(`${data}/${property}/ranges.mjs`)).default;
-  return ranges.map((range) => [range.begin, range.end - 1]);
-}
-
-async function buildTable(family, values) {
-  const entries = [];
-  for (const [name, value] of Object.entries(values)) {
-    for (const [first, last] of await readRanges(`${family}/${name}`)) entries.push([first, last, value]);
-  }
-  return mergeAdjacent(entries);
-}
-
-function mergeAdjacent(entries) {
-  entries.sort((a, b) => a[0] - b[0]);
-  const merged = [];
-  for (const entry of entries) {
-    const previous = merged[merged.length - 1];
-    if (previous && entry[0] <= previous[1]) throw new Error(`overlapping ranges at U+${hex(entry[0])}`);
-    if (previous && previous[2] === entry[2] && previous[1] + 1 === entry[0]) previous[1] = entry[1];
-    else merged.push([...entry]);
-  }
-  return merged;
-}
-
 // The counter derives LV and LVT from the syllable's position; make sure the data agrees.
 async function checkHangulSyllables() {
   const lv = new Set((await readRanges('Grapheme_Cluster_Break/LV')).flatMap(([a, b]) => span(a, b)));
@@ -53,27 +27,7 @@ async function checkHangulSyllables() {
   }
 }
 
-function span(first, last) {
-  return Array.from({ length: last - first + 1 }, (_, i) => first + i);
-}
-
-function hex(value) {
-  return value.toString(16).toUpperCase().padStart(4, '0');
-}
-
-function formatTable(name, comment, triples) {
-  const lines = [];
-  for (let i = 0; i < triples.length; i += 6) {
-    lines.push('        ' + triples.slice(i, i + 6).map(([a, b, v]) => `0x${hex(a)}, 0x${hex(b)}, ${v},`).join(' '));
-  }
-  return [
-    `    // ${comment} (${triples.length} triples: first, last, value).`,
-    `    public static ReadOnlySpan<int> ${name} =>`,
-    '    [',
-    ...lines,
-    '    ];',
-  ].join('\n');
-}
+const triple = ['first', 'last', 'value'];
 
 await checkHangulSyllables();
 const graphemeBreak = await buildTable('Grapheme_Cluster_Break', breakValues);
@@ -88,11 +42,11 @@ namespace Tarvexa.Online;
 /// <summary>Sorted, non-overlapping code-point ranges; code points in no range have value 0.</summary>
 public static class UnicodeGraphemeTables
 {
-${formatTable('GraphemeBreak', 'Grapheme_Cluster_Break as BreakProperty values; Hangul syllables are derived by the counter', graphemeBreak)}
+${formatTable('GraphemeBreak', 'Grapheme_Cluster_Break as BreakProperty values; Hangul syllables are derived by the counter', graphemeBreak, triple)}
 
-${formatTable('ExtendedPictographic', 'Extended_Pictographic', pictographic)}
+${formatTable('ExtendedPictographic', 'Extended_Pictographic', pictographic, triple)}
 
-${formatTable('IndicConjunctBreak', 'Indic_Conjunct_Break as IndicProperty values', indic)}
+${formatTable('IndicConjunctBreak', 'Indic_Conjunct_Break as IndicProperty values', indic, triple)}
 }
 `;
 

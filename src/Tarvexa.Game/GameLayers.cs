@@ -16,6 +16,8 @@ public static class GameLayers
     public const int NonBlocking = 8;
     /// <summary>The motorcycle's own colliders, which its wheel models look past.</summary>
     public const int Bike = 9;
+    /// <summary>Route checkpoints and the vehicle's finder that passes them; they touch nothing else.</summary>
+    public const int Waypoints = 10;
     /// <summary>Ground and obstacles; the player's gun aims at these and at enemies.</summary>
     public const int Environment = 13;
     public const int EndlessPlayer = 18;
@@ -32,6 +34,7 @@ public static class GameLayers
     {
         Layers.Define(NonBlocking, "NonBlocking");
         Layers.Define(Bike, "Bike");
+        Layers.Define(Waypoints, "Waypoints");
         Layers.Define(Environment, "Environment");
         Layers.Define(EndlessPlayer, "EndlessPlayer");
         Layers.Define(EndlessEnemy, "EndlessEnemy");
@@ -43,5 +46,7 @@ public static class GameLayers
         PhysicsLayers.IgnoreLayerCollision(PlayerProjectile, PlayerProjectile);
         PhysicsLayers.IgnoreLayerCollision(EnemyProjectile, EnemyProjectile);
         PhysicsLayers.IgnoreLayerCollision(PlayerProjectile, EnemyProjectile);
+        for (var layer = 0; layer < Layers.Count; layer++)
+            if (layer != Waypoints) PhysicsLayers.IgnoreLayerCollision(Waypoints, layer);
     }
 }

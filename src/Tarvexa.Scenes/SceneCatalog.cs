@@ -1,7 +1,4 @@
 using Tarvexa.Engine;
-#if TARVEXA_ADMIN_BUILD
-using Tarvexa.Scenes.Admin;
-#endif
 using Tarvexa.Scenes.Drive;
 using Tarvexa.Scenes.Endless.Battle;
 using Tarvexa.Scenes.Endless.Player;
@@ -13,7 +10,7 @@ using Tarvexa.Scenes.Story;
 
 namespace Tarvexa.Scenes;
 
-/// <summary>The scenes of the build, in build-index order; the first one is where the game starts.</summary>
+/// <summary>The scenes of the player's build, in build-index order; the first one is where the game starts.</summary>
 public static class SceneCatalog
 {
     public static SceneRegistry Register(SceneRegistry registry)
@@ -26,9 +23,6 @@ public static class SceneCatalog
         registry.Register(EndlessPlayerTestScene.Name, EndlessPlayerTestScene.Path, EndlessPlayerTestScene.Build);
         registry.Register(GarageScene.Name, GarageScene.Path, GarageScene.Build);
         registry.Register(NavBattleScene.Name, NavBattleScene.Path, NavBattleScene.Build);
-#if TARVEXA_ADMIN_BUILD
-        registry.Register(AdminConsoleScene.Name, AdminConsoleScene.Path, AdminConsoleScene.Build);
-#endif
         return registry;
     }
 

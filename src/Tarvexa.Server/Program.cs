@@ -13,7 +13,17 @@ if (parsed.Options is null)
     return 2;
 }
 
-await using var server = await TarvexaServerHost.StartAsync(parsed.Options);
+RunningTarvexaServer server;
+try
+{
+    server = await TarvexaServerHost.StartAsync(parsed.Options);
+}
+catch (StartupFailure failure)
+{
+    Console.Error.WriteLine("Tarvexa server cannot start: " + failure.Message);
+    return 1;
+}
+await using var running = server;
 Console.WriteLine("Tarvexa server listening on " + server.BaseUrl);
 Console.WriteLine("Database: " + parsed.Options.DatabasePath);
 await server.WaitForShutdownAsync();

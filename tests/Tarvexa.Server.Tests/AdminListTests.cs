@@ -34,6 +34,8 @@ public class AdminListTests(ServerFixture server) : IClassFixture<ServerFixture>
     [InlineData("100003", 1)]
     [InlineData("۱۰۰۰۰۳", 1)]
     [InlineData("نیست", 0)]
+    [InlineData("\0", 0)]
+    [InlineData("علی\0نوری", 0)]
     public async Task Search_matches_names_public_ids_and_mobiles(string search, int expected)
     {
         var answer = await ListAsync("&search=" + Uri.EscapeDataString(search));

@@ -1,5 +1,6 @@
 using System.Net;
 using Tarvexa.Online;
+using Tarvexa.Server.Security;
 using Tarvexa.Server.Tests.Support;
 
 namespace Tarvexa.Server.Tests;
@@ -59,6 +60,7 @@ public class AuthAndTokenTests(ServerFixture server) : IClassFixture<ServerFixtu
         { "/admin/overview", "wrong", 401, "admin_unauthorized" },
         { "/admin/overview", "game", 401, "admin_unauthorized" },
         { "/admin/overview", "admin", 200, null },
+        { "/admin/overview", "admin in capitals", 200, null },
         { "/health", "none", 200, null },
         { "/health", "game", 200, null },
     };
@@ -72,6 +74,7 @@ public class AuthAndTokenTests(ServerFixture server) : IClassFixture<ServerFixtu
         {
             "game" => player.Token,
             "admin" => ServerFixture.AdminToken,
+            "admin in capitals" => ServerFixture.AdminToken.ToUpperInvariant(),
             "wrong" => "x" + player.Token,
             _ => null,
         };
@@ -80,6 +83,33 @@ public class AuthAndTokenTests(ServerFixture server) : IClassFixture<ServerFixtu
 
         Assert.Equal(status, (int)answer.Status);
         if (code is not null) Assert.Equal(code, answer.Failed((HttpStatusCode)status).code);
+    }
+}
+
+public class AdminTokenSettingTests
+{
+    private const string Lower = ServerFixture.AdminToken;
+    private static readonly string Upper = Lower.ToUpperInvariant();
+    private static readonly string Mixed = string.Concat(Lower.Select((c, i) => i % 2 == 0 ? char.ToUpperInvariant(c) : c));
+
+    public static TheoryData<string, string?, bool> Cases => new()
+    {
+        // configured, presented, accepted
+        { Lower, Upper, true },
+        { Upper, Lower, true },
+        { Mixed, Upper, true },
+        { Upper, Upper, true },
+        { Lower, Lower[..63] + "0", false },
+        { Lower, Lower + "0", false },
+        { Lower, Lower[..63] + "g", false },
+        { Lower, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Hex_digits_match_whatever_their_case_on_either_side(string configured, string? presented, bool accepted)
+    {
+        Assert.Equal(accepted, new AdminTokenSetting(configured).Matches(presented));
     }
 }
 
@@ -99,6 +129,39 @@ public class TokenExpiryTests(ServerFixture server) : IClassFixture<ServerFixtur
         var renewed = await server.LoginAsync("expiring-device");
         Assert.Equal(player.UserId, renewed.UserId);
         (await server.GameAsync<PurchaseStateResponse>(renewed, HttpMethod.Get, "/purchases")).Ok();
+    }
+
+    [Fact]
+    public async Task A_login_removes_everyone_s_expired_sessions()
+    {
+        var first = await server.LoginAsync();
+        var second = await server.LoginAsync();
+        server.Clock.Advance(TimeSpan.FromDays(31));
+
+        await server.LoginAsync();
+
+        Assert.Equal(0, await server.ScalarAsync<long>("SELECT COUNT(*) FROM sessions WHERE user_id IN ($a, $b)",
+            ("$a", first.UserId), ("$b", second.UserId)));
+    }
+
+    [Fact]
+    public async Task A_player_keeps_the_five_newest_sessions()
+    {
+        var device = "many-logins-" + Guid.NewGuid().ToString("N");
+        var logins = new List<Player>();
+        for (var i = 0; i < 8; i++)
+        {
+            logins.Add(await server.LoginAsync(device));
+            server.Clock.Advance(TimeSpan.FromMinutes(1));
+        }
+
+        foreach (var (login, index) in logins.Select((l, i) => (l, i)))
+        {
+            var answer = await server.GameAsync<PurchaseStateResponse>(login, HttpMethod.Get, "/purchases");
+            if (index < 3) Assert.Equal("invalid_token", answer.Failed(HttpStatusCode.Unauthorized).code);
+            else answer.Ok();
+        }
+        Assert.Equal(5, await server.ScalarAsync<long>("SELECT COUNT(*) FROM sessions WHERE user_id = $id", ("$id", logins[0].UserId)));
     }
 }
 

@@ -1,12 +1,9 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
-using System.Net.Http.Headers;
-using System.Text;
-using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Tarvexa.Admin;
 using Tarvexa.Online;
 using Tarvexa.Server.Hosting;
+using Tarvexa.Server.Load;
 using Tarvexa.Server.Tests.Support;
 
 namespace Tarvexa.Server.Tests;
@@ -27,30 +24,29 @@ public class CrashRecoveryTests : IDisposable
     public async Task Every_acknowledged_write_survives_a_kill_in_the_middle_of_writing()
     {
         Directory.CreateDirectory(directory);
-        using var process = StartServerProcess(out var baseUrl);
-        using var http = new HttpClient();
+        using var process = ServerProcess.Start(["--port", "0", "--database", DatabasePath]);
+        var baseUrl = await process.ListeningAsync();
+        using var http = new LoadHttp(baseUrl, 8);
         var acknowledged = new ConcurrentDictionary<(string UserId, string Key), int>();
         var keys = ProgressLevelKey.AllInSeasonTable().ToArray();
 
         var writers = Enumerable.Range(0, 8).Select(async writer =>
         {
-            var login = await PostAsync<AuthResponse>(http, baseUrl + "/auth/device", new DeviceAuthRequest { deviceUniqueId = "crash-" + writer }, null);
+            var login = (await http.SendAsync<AuthResponse>(HttpMethod.Post, "/auth/device", new DeviceAuthRequest { deviceUniqueId = "crash-" + writer }, null)).Body;
             for (var round = 0; ; round++)
             {
                 var key = keys[round % keys.Length];
                 var stars = 1 + round / keys.Length % 3;
                 var request = new StoryProgressSyncRequest();
                 request.levels![key] = new StoryLevelDto { unlocked = true, stars = stars };
-                try { await PostAsync<StoryProgressResponse>(http, baseUrl + "/story-progress/sync", request, login!.token); }
-                catch (HttpRequestException) { return; }
+                if ((await http.SendAsync<StoryProgressResponse>(HttpMethod.Post, "/story-progress/sync", request, login!.token)).Body is null) return;
                 acknowledged.AddOrUpdate((login!.profile!.userId!, key), stars, (_, old) => Math.Max(old, stars));
             }
         }).ToArray();
 
         while (acknowledged.Count < 200 && writers.Any(w => !w.IsCompleted)) await Task.Delay(10);
         Assert.True(acknowledged.Count >= 200, "the writers stopped before the kill");
-        process.Kill(entireProcessTree: true);
-        await process.WaitForExitAsync();
+        await process.KillAsync();
         await Task.WhenAll(writers);
 
         await using (var connection = new SqliteConnection("Data Source=" + DatabasePath))
@@ -65,54 +61,12 @@ public class CrashRecoveryTests : IDisposable
         {
             Port = 0, DatabasePath = DatabasePath, AdminToken = ServerFixture.AdminToken, ConsoleLogging = false,
         });
-        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", ServerFixture.AdminToken);
+        using var admin = new LoadHttp(restarted.BaseUrl, 1);
         foreach (var user in acknowledged.Keys.Select(k => k.UserId).Distinct())
         {
-            var detail = JsonSerializer.Deserialize<AdminUserDetailDto>(
-                await http.GetStringAsync(restarted.BaseUrl + "/admin/users/" + user), ProtocolJson.Options)!;
+            var detail = (await admin.SendAsync<AdminUserDetailDto>(HttpMethod.Get, "/admin/users/" + user, null, ServerFixture.AdminToken)).Body!;
             foreach (var ((_, key), stars) in acknowledged.Where(a => a.Key.UserId == user))
                 Assert.True(detail.storyProgress!.levels!.GetValueOrDefault(key)?.stars >= stars, $"{user} lost {key}");
         }
-    }
-
-    private Process StartServerProcess(out string baseUrl)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(TarvexaServerHost).Assembly.Location);
-        foreach (var argument in new[] { "--port", "0", "--database", DatabasePath }) start.ArgumentList.Add(argument);
-        start.Environment.Remove(ServerCommandLine.AdminTokenVariable);
-        var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-
-        const string marker = "listening on ";
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            var line = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The server process ended before it listened.");
-            var at = line.IndexOf(marker, StringComparison.Ordinal);
-            if (at < 0) continue;
-            baseUrl = line[(at + marker.Length)..].Trim();
-            return process;
-        }
-        process.Kill(entireProcessTree: true);
-        throw new TimeoutException("The server process did not start listening.");
-    }
-
-    private static async Task<T?> PostAsync<T>(HttpClient http, string url, object body, string? token)
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Post, url)
-        {
-            Content = new StringContent(JsonSerializer.Serialize(body, body.GetType(), ProtocolJson.Options), Encoding.UTF8, "application/json"),
-        };
-        if (token is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        using var response = await http.SendAsync(request);
-        response.EnsureSuccessStatusCode();
-        return JsonSerializer.Deserialize<T>(await response.Content.ReadAsStringAsync(), ProtocolJson.Options);
     }
 }

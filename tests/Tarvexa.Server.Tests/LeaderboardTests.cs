@@ -71,6 +71,38 @@ public class LeaderboardTests(ServerFixture server) : IClassFixture<ServerFixtur
     }
 
     [Fact]
+    public async Task A_board_read_again_shows_every_change_of_records_names_and_donations()
+    {
+        var first = await server.LoginAsync();
+        var second = await server.LoginAsync();
+        var ours = new[] { first.Profile.inGameId, second.Profile.inGameId };
+        await server.SyncEndlessAsync(first, "shooting", 5000, 1);
+        await server.SyncEndlessAsync(second, "shooting", 4000, 1);
+        async Task<List<(long InGameId, string Name)>> OursAsync(string route) =>
+            (await server.GameAsync<LeaderboardResponse>(first, HttpMethod.Get, route)).Ok().entries!
+                .Where(e => ours.Contains(e!.inGameId)).Select(e => (e!.inGameId, e.username!)).ToList();
+        var shooting = "/leaderboards/leaderboard_doduvod_shooting";
+        Assert.Equal([first.Profile.inGameId, second.Profile.inGameId], (await OursAsync(shooting)).Select(e => e.InGameId));
+
+        await server.SyncEndlessAsync(second, "shooting", 6000, 1);
+        Assert.Equal([second.Profile.inGameId, first.Profile.inGameId], (await OursAsync(shooting)).Select(e => e.InGameId));
+
+        (await server.GameAsync<UserProfileDto>(first, HttpMethod.Post, "/user/profile",
+            new ProfileUpdateRequest { username = "نام دیگر", avatarId = 1, mobileNumber = "" })).Ok();
+        Assert.Equal("نام دیگر", (await OursAsync(shooting)).Single(e => e.InGameId == first.Profile.inGameId).Name);
+
+        var revisions = (await server.AdminAsync<AdminUserDetailDto>(HttpMethod.Get, "/admin/users/" + first.UserId)).Ok().doduvodProgress!.revisions;
+        (await server.AdminAsync<AdminDoduvodProgressResponse>(HttpMethod.Put, $"/admin/users/{first.UserId}/doduvod-progress",
+            new AdminDoduvodProgressUpdateRequest { modes = new() { ["shooting"] = new AdminDoduvodModeDto { bestWave = 7000, bestScore = 1 } }, expectedRevisions = revisions })).Ok();
+        Assert.Equal([first.Profile.inGameId, second.Profile.inGameId], (await OursAsync(shooting)).Select(e => e.InGameId));
+
+        var newest = $"/leaderboards/{Donations}?sort=newest";
+        Assert.Empty(await OursAsync(newest));
+        await server.InsertDonationAsync(second.UserId, 1_000_000, server.Clock.GetUtcNow().AddYears(1));
+        Assert.Equal([second.Profile.inGameId], (await OursAsync(newest)).Select(e => e.InGameId));
+    }
+
+    [Fact]
     public async Task Scores_go_to_endless_boards_only_and_unknown_boards_or_sorts_are_refused()
     {
         var player = await server.LoginAsync();

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Tarvexa.Admin;
 using Tarvexa.Online;
+using Tarvexa.Server.Data;
 using Tarvexa.Server.Hosting;
 using Tarvexa.Server.Tests.Support;
 
@@ -43,6 +44,32 @@ public class StartupTests : IDisposable
         Assert.Equal(ServerFixture.AdminToken, fromFile.Options!.AdminToken);
         Assert.Equal("abc", fromEnvironment.Options!.AdminToken);
         Assert.EndsWith(Path.Combine("tarvexa", "server.db"), fromEnvironment.Options.DatabasePath);
+    }
+
+    [Fact]
+    public async Task The_database_and_its_WAL_files_are_readable_by_their_owner_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(directory);
+        var options = new TarvexaServerOptions { Port = 0, DatabasePath = Path.Combine(directory, "server.db"), ConsoleLogging = false };
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        string[] files = [options.DatabasePath, options.DatabasePath + "-wal", options.DatabasePath + "-shm"];
+
+        await AssertOwnerOnlyWhileRunningAsync();
+
+        // A database from before, readable by everyone, is narrowed at the next start.
+        File.SetUnixFileMode(options.DatabasePath, ownerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        await AssertOwnerOnlyWhileRunningAsync();
+
+        async Task AssertOwnerOnlyWhileRunningAsync()
+        {
+            await using var server = await TarvexaServerHost.StartAsync(options);
+            // A connection of the test's own keeps the WAL files while other tests empty the connection pools.
+            await using var open = new SqliteConnection($"Data Source={options.DatabasePath};Pooling=False");
+            await open.OpenAsync();
+            await open.ScalarAsync<long>("SELECT COUNT(*) FROM users");
+            Assert.All(files, f => Assert.Equal(ownerOnly, File.GetUnixFileMode(f)));
+        }
     }
 
     [Fact]

@@ -5,23 +5,23 @@ namespace Tarvexa.Desktop.Hosting;
 /// <summary>Reads "--name value" and "--name=value" options.</summary>
 internal static class CommandLine
 {
-    public const string Usage =
-        "Usage: tarvexa [--scene NAME] [--frames N] [--fixed-dt SECONDS] [--screenshot PATH] [--input FILE] [--data-dir DIR] [--headless]"
-#if TARVEXA_ADMIN_BUILD
-        + " [--admin-token-file FILE]"
-#endif
-        ;
+    private const string CommonUsage =
+        "[--scene NAME] [--frames N] [--fixed-dt SECONDS] [--screenshot PATH] [--input FILE] [--data-dir DIR] [--headless]";
 
-    public static HostOptions Parse(IReadOnlyList<string> args)
+    public static string Usage(DesktopBuild build) =>
+        $"Usage: {build.ExecutableName} {CommonUsage}" + string.Concat(build.ExtraOptions.Select(o => $" [{o.Name} {o.ValueName}]"));
+
+    public static HostOptions Parse(IReadOnlyList<string> args, DesktopBuild build)
     {
+        var usage = Usage(build);
         var options = new HostOptions();
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
             string Value()
             {
-                if (inlineValue is not null) return inlineValue.Length > 0 ? inlineValue : throw Missing(name);
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw Missing(name);
+                if (inlineValue is not null) return inlineValue.Length > 0 ? inlineValue : throw Missing(name, usage);
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw Missing(name, usage);
                 return args[++i];
             }
 
@@ -34,11 +34,9 @@ internal static class CommandLine
                 "--input" => options with { InputPath = Value() },
                 "--data-dir" => options with { DataDir = Value() },
                 "--headless" when inlineValue is null => options with { Headless = true },
-#if TARVEXA_ADMIN_BUILD
-                Tarvexa.Admin.AdminAccessTokenSetting.FileOption => AcceptAdminTokenFile(options, Value()),
-#endif
                 "--headless" => throw new CommandLineException("--headless takes no value."),
-                _ => throw new CommandLineException($"Unknown option '{args[i]}'. {Usage}"),
+                _ when build.ExtraOptions.Any(o => o.Name == name) => AcceptExtra(options, Value()),
+                _ => throw new CommandLineException($"Unknown option '{args[i]}'. {usage}"),
             };
         }
         return options;
@@ -50,12 +48,10 @@ internal static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && equals > 0 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
     }
 
-#if TARVEXA_ADMIN_BUILD
-    // The admin console's token setting reads the file itself; here the option only needs its value.
-    private static HostOptions AcceptAdminTokenFile(HostOptions options, string _) => options;
+    // The build's own code reads its options from the process's command line; here they only need their value.
+    private static HostOptions AcceptExtra(HostOptions options, string _) => options;
 
-#endif
-    private static CommandLineException Missing(string name) => new($"{name} needs a value. {Usage}");
+    private static CommandLineException Missing(string name, string usage) => new($"{name} needs a value. {usage}");
 
     private static int PositiveInt(string name, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0

@@ -39,8 +39,9 @@ internal sealed class WindowHost : DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } problem) throw new WindowUnavailableException(problem);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tarvexa");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("Raylib could not open it");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         if (Raylib.GetCurrentMonitor() is var monitor && Raylib.GetMonitorWidth(monitor) > 0)
             Screen.MainDisplay = new DisplayInfo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));

@@ -5,7 +5,8 @@ namespace Tarvexa.Desktop.UI;
 
 /// <summary>
 /// The advances of the UI font at its raster sizes, read from the font file without a window, so
-/// headless runs lay text out exactly as the window draws it.
+/// headless runs lay text out exactly as the window draws it. Characters the file's preloaded glyphs
+/// lack measure as their <see cref="FallbackGlyphs"/> glyph, or as the missing-glyph box.
 /// </summary>
 public sealed unsafe class FontRasterMetrics : IGlyphMetrics
 {
@@ -18,11 +19,22 @@ public sealed unsafe class FontRasterMetrics : IGlyphMetrics
     private readonly int[] _sizes;
     private readonly Dictionary<int, float>[] _advances;
 
-    private FontRasterMetrics(List<(int Size, Dictionary<int, float> Advances)> rasters)
+    private FontRasterMetrics(List<(int Size, Dictionary<int, float> Advances)> rasters, FallbackGlyphs fallback)
     {
         _sizes = rasters.Select(r => r.Size).ToArray();
         _advances = rasters.Select(r => r.Advances).ToArray();
+        Fallback = fallback;
     }
+
+    /// <summary>Where the characters the preloaded glyphs lack come from.</summary>
+    public FallbackGlyphs Fallback { get; }
+
+    /// <summary>Where the character is drawn from: the file's preloaded glyphs, a fallback font or the box.</summary>
+    public GlyphSource SourceOf(int codePoint) =>
+        GlyphSources.IsInvisible(codePoint) ? GlyphSource.None
+        : _advances[^1].ContainsKey(codePoint) ? GlyphSource.Own
+        : Fallback.FontOf(codePoint) is not null ? GlyphSource.Fallback
+        : GlyphSource.Box;
 
     /// <summary>Reads the font file's glyphs at every raster size; null when it has none readable.</summary>
     public static FontRasterMetrics? Load(string path)
@@ -49,13 +61,14 @@ public sealed unsafe class FontRasterMetrics : IGlyphMetrics
                 for (var i = 0; i < codePoints.Length; i++)
                 {
                     var glyph = glyphs[i];
+                    if (glyph.Image.Width == 0 && glyph.AdvanceX == 0) continue; // not in the font
                     advances.TryAdd(glyph.Value, glyph.AdvanceX == 0 ? glyph.Image.Width : glyph.AdvanceX);
                 }
                 Raylib.UnloadFontData(glyphs, codePoints.Length);
                 rasters.Add((size, advances));
             }
         }
-        return rasters.Count == 0 ? null : new FontRasterMetrics(rasters);
+        return rasters.Count == 0 ? null : new FontRasterMetrics(rasters, new FallbackGlyphs(path));
     }
 
     /// <summary>The index of the raster a size draws from, and its scale.</summary>
@@ -73,11 +86,10 @@ public sealed unsafe class FontRasterMetrics : IGlyphMetrics
 
     public float Advance(int codePoint, float fontSize)
     {
-        if (codePoint is 0x200B or 0x200C or 0x200D or 0x200E or 0x200F) return 0f;
+        if (UnicodeText.IsZeroWidth(codePoint)) return 0f;
         var (index, scale) = RasterFor(fontSize, _sizes);
-        var advances = _advances[index];
-        if (advances.TryGetValue(codePoint, out var advance) || advances.TryGetValue('?', out advance)) return advance * scale;
-        return fontSize * 0.5f;
+        if (_advances[index].TryGetValue(codePoint, out var advance)) return advance * scale;
+        return Fallback.Advance(codePoint, fontSize) ?? MissingGlyphBox.Advance(fontSize);
     }
 
     public float LineHeight(float fontSize) => fontSize * LineHeightFactor;

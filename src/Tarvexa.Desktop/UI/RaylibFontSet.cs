@@ -9,7 +9,8 @@ namespace Tarvexa.Desktop.UI;
 /// The UI font at a few raster sizes with the Latin, Arabic and Persian presentation-form glyphs.
 /// Text draws from the smallest raster at least as large as asked, scaled down with trilinear
 /// filtering, so Persian stays crisp from small labels to titles. Needs an open window; advances come
-/// from <see cref="FontRasterMetrics"/>, the same numbers headless runs lay text out with.
+/// from <see cref="FontRasterMetrics"/>, the same numbers headless runs lay text out with. Characters
+/// the preloaded glyphs lack draw from <see cref="Fallback"/>, or as a box when no font has them.
 /// </summary>
 public sealed unsafe class RaylibFontSet : IGlyphMetrics, IDisposable
 {
@@ -22,7 +23,11 @@ public sealed unsafe class RaylibFontSet : IGlyphMetrics, IDisposable
     {
         _ownsFonts = ownsFonts;
         _metrics = metrics;
+        if (metrics is FontRasterMetrics raster) Fallback = new FallbackAtlas(raster.Fallback);
     }
+
+    /// <summary>The atlases of characters the preloaded glyphs lack; none without a font file.</summary>
+    internal FallbackAtlas? Fallback { get; }
 
     /// <summary>Loads the configured font file, or the one fontconfig finds; Raylib's built-in font when there is none.</summary>
     public static RaylibFontSet Load(string? configuredPath = null)
@@ -73,6 +78,13 @@ public sealed unsafe class RaylibFontSet : IGlyphMetrics, IDisposable
     /// <summary>The glyph index of a code point, or -1 when the font has none (nothing is drawn).</summary>
     internal static int IndexOf(Dictionary<int, int> glyphs, int codePoint) => glyphs.TryGetValue(codePoint, out var index) ? index : -1;
 
+    /// <summary>Where the character is drawn from; with Raylib's built-in font, its glyphs or the box.</summary>
+    internal GlyphSource SourceOf(Dictionary<int, int> glyphs, int codePoint) =>
+        _metrics is FontRasterMetrics raster ? raster.SourceOf(codePoint)
+        : GlyphSources.IsInvisible(codePoint) ? GlyphSource.None
+        : glyphs.ContainsKey(codePoint) ? GlyphSource.Own
+        : GlyphSource.Box;
+
     public float Advance(int codePoint, float fontSize) => _metrics.Advance(codePoint, fontSize);
 
     public float LineHeight(float fontSize) => _metrics.LineHeight(fontSize);
@@ -82,5 +94,6 @@ public sealed unsafe class RaylibFontSet : IGlyphMetrics, IDisposable
         if (_ownsFonts)
             foreach (var (font, _) in _fonts) Raylib.UnloadFont(font);
         _fonts.Clear();
+        Fallback?.Dispose();
     }
 }

@@ -91,26 +91,34 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
     public void DrawGlyphs(ReadOnlySpan<int> codePoints, ReadOnlySpan<EngineColor> colors, EngineVector2 position, float fontSize)
     {
         var (font, glyphs, scale) = _fonts.For(fontSize);
-        var padding = font.GlyphPadding;
         var x = position.X;
         var y = position.Y + (LineHeight(fontSize) - fontSize) * 0.5f;
         for (var i = 0; i < codePoints.Length; i++)
         {
             var codePoint = codePoints[i];
             var advance = _fonts.Advance(codePoint, fontSize);
-            var index = RaylibFontSet.IndexOf(glyphs, codePoint);
-            if (index >= 0 && codePoint != ' ')
-            {
-                var rec = font.Recs[index];
-                var glyph = font.Glyphs[index];
-                var source = new RaylibRectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
-                var destination = new RaylibRectangle(
-                    x + (glyph.OffsetX - padding) * scale, y + (glyph.OffsetY - padding) * scale,
-                    (rec.Width + 2 * padding) * scale, (rec.Height + 2 * padding) * scale);
-                Raylib.DrawTexturePro(font.Texture, source, destination, NumericsVector2.Zero, 0f, ToRaylib(colors[i]));
-            }
+            var source = _fonts.SourceOf(glyphs, codePoint);
+            var color = ToRaylib(colors[i]);
+            if (source == GlyphSource.Own && RaylibFontSet.IndexOf(glyphs, codePoint) is var index and >= 0)
+                DrawGlyph(font, index, scale, x, y, color);
+            else if (source == GlyphSource.Fallback && _fonts.Fallback?.Glyph(codePoint) is { } fallback)
+                DrawGlyph(fallback.Font, fallback.Index, fontSize / FallbackGlyphs.RasterSize, x, y, color);
+            else if (source != GlyphSource.None) MissingGlyphBox.Draw(x, y, fontSize, color);
             x += advance;
         }
+    }
+
+    // One glyph of an atlas with its pen at x and the top of its em box at y.
+    private static void DrawGlyph(Font font, int index, float scale, float x, float y, RaylibColor color)
+    {
+        var padding = font.GlyphPadding;
+        var rec = font.Recs[index];
+        var glyph = font.Glyphs[index];
+        var source = new RaylibRectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
+        var destination = new RaylibRectangle(
+            x + (glyph.OffsetX - padding) * scale, y + (glyph.OffsetY - padding) * scale,
+            (rec.Width + 2 * padding) * scale, (rec.Height + 2 * padding) * scale);
+        Raylib.DrawTexturePro(font.Texture, source, destination, NumericsVector2.Zero, 0f, color);
     }
 
     public void PushClip(EngineRect rect)

@@ -1,7 +1,7 @@
 namespace Tarvexa.Engine;
 
 /// <summary>Calls every handler of an event in subscription order; one that throws is logged and the rest still run.</summary>
-internal static class SafeInvoke
+public static class SafeInvoke
 {
     public static void All(Action? handlers, object? context)
     {

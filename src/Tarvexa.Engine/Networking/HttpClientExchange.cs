@@ -1,14 +1,20 @@
+using System.Diagnostics;
 using System.Text;
 
 namespace Tarvexa.Engine.Networking;
 
-/// <summary>One request sent through an HttpClient on a worker thread; the game thread polls it.</summary>
+/// <summary>
+/// One request sent through an HttpClient on a worker thread; the game thread polls it. However the worker
+/// fares, the exchange is done by its time-out: a poll past the deadline ends it as a time-out.
+/// </summary>
 internal sealed class HttpClientExchange : IHttpExchange
 {
     internal const string TimeoutError = "Request timeout";
     internal const string AbortedError = "Request aborted";
 
     private readonly CancellationTokenSource _cancellation = new();
+    private readonly object _gate = new();
+    private readonly long _deadline;
     private volatile bool _done;
     private volatile bool _aborted;
     private HttpResultKind _result = HttpResultKind.InProgress;
@@ -16,9 +22,21 @@ internal sealed class HttpClientExchange : IHttpExchange
     private string? _error;
     private string? _responseText;
 
-    private HttpClientExchange() { }
+    private HttpClientExchange(int timeoutSeconds) =>
+        _deadline = timeoutSeconds > 0 ? Stopwatch.GetTimestamp() + timeoutSeconds * Stopwatch.Frequency : long.MaxValue;
 
-    public bool IsDone => _done;
+    public bool IsDone
+    {
+        get
+        {
+            if (!_done && Stopwatch.GetTimestamp() >= _deadline)
+            {
+                Finish(HttpResultKind.ConnectionError, 0, TimeoutError, null);
+                Cancel();
+            }
+            return _done;
+        }
+    }
 
     public HttpResultKind Result => _done ? _result : HttpResultKind.InProgress;
 
@@ -30,7 +48,7 @@ internal sealed class HttpClientExchange : IHttpExchange
 
     public static HttpClientExchange Start(HttpClient client, HttpRequestData request)
     {
-        var exchange = new HttpClientExchange();
+        var exchange = new HttpClientExchange(request.TimeoutSeconds);
         if (request.TimeoutSeconds > 0) exchange._cancellation.CancelAfter(TimeSpan.FromSeconds(request.TimeoutSeconds));
         _ = Task.Run(() => exchange.RunAsync(client, request));
         return exchange;
@@ -40,49 +58,43 @@ internal sealed class HttpClientExchange : IHttpExchange
     {
         if (_done) return;
         _aborted = true;
+        Finish(HttpResultKind.ConnectionError, 0, AbortedError, null);
         Cancel();
     }
 
-    public void Dispose()
-    {
-        Abort();
-        if (_done) _cancellation.Dispose();
-    }
+    // The worker disposes the cancellation source once it has stopped using it.
+    public void Dispose() => Abort();
 
     private async Task RunAsync(HttpClient client, HttpRequestData request)
     {
-        var token = _cancellation.Token;
-        HttpResponseMessage? response = null;
+        var stage = HttpResultKind.ConnectionError;
+        long statusCode = 0;
         try
         {
+            var token = _cancellation.Token;
             using var message = BuildMessage(request);
-            response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            _statusCode = (int)response.StatusCode;
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            statusCode = (int)response.StatusCode;
+            stage = HttpResultKind.DataProcessingError;
+            var text = await HttpAnswerReader.ReadAsync(response.Content, request.MaxResponseBytes, token).ConfigureAwait(false);
+            var success = statusCode is >= 200 and <= 299;
+            Finish(success ? HttpResultKind.Success : HttpResultKind.ProtocolError, statusCode, success ? null : StatusText(response), text);
         }
-        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or IOException)
+        catch (HttpAnswerTooLargeException ex)
+        {
+            Finish(HttpResultKind.ConnectionError, 0, ex.Message, null);
+        }
+        catch (Exception ex) when (stage == HttpResultKind.DataProcessingError && ex is HttpRequestException or IOException)
+        {
+            Finish(HttpResultKind.DataProcessingError, statusCode, FailureText(ex), null);
+        }
+        catch (Exception ex)
         {
             Finish(HttpResultKind.ConnectionError, 0, FailureText(ex), null);
-            return;
         }
-
-        using (response)
+        finally
         {
-            try
-            {
-                var bytes = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
-                var text = Encoding.UTF8.GetString(bytes);
-                var success = _statusCode is >= 200 and <= 299;
-                Finish(success ? HttpResultKind.Success : HttpResultKind.ProtocolError, _statusCode,
-                    success ? null : StatusText(response), text);
-            }
-            catch (OperationCanceledException ex)
-            {
-                Finish(HttpResultKind.ConnectionError, 0, FailureText(ex), null);
-            }
-            catch (Exception ex) when (ex is HttpRequestException or IOException)
-            {
-                Finish(HttpResultKind.DataProcessingError, _statusCode, FailureText(ex), null);
-            }
+            _cancellation.Dispose();
         }
     }
 
@@ -112,13 +124,18 @@ internal sealed class HttpClientExchange : IHttpExchange
     private static string StatusText(HttpResponseMessage response) =>
         $"HTTP/{response.Version.ToString(2)} {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
 
+    /// <summary>The first ending wins: the worker's outcome, an abort or the deadline.</summary>
     private void Finish(HttpResultKind result, long statusCode, string? error, string? responseText)
     {
-        _result = result;
-        _statusCode = statusCode;
-        _error = error;
-        _responseText = responseText;
-        _done = true;
+        lock (_gate)
+        {
+            if (_done) return;
+            _result = result;
+            _statusCode = statusCode;
+            _error = error;
+            _responseText = responseText;
+            _done = true;
+        }
     }
 
     private void Cancel()

@@ -17,6 +17,12 @@ public sealed record HttpRequestData
 
     public bool FollowRedirects { get; init; } = true;
 
+    /// <summary>The largest answer body taken, in bytes; a larger one ends the exchange as a connection error.</summary>
+    public int MaxResponseBytes { get; init; } = DefaultMaxResponseBytes;
+
+    /// <summary>1 MiB, the server's own cap on request bodies.</summary>
+    public const int DefaultMaxResponseBytes = 1 << 20;
+
     public string? GetHeader(string name) =>
         Headers.FirstOrDefault(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase)).Value;
 }

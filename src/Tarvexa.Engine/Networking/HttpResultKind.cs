@@ -6,7 +6,10 @@ public enum HttpResultKind
     InProgress,
     Success,
 
-    /// <summary>No answer arrived: the host was unreachable, the connection dropped or the time-out ran out.</summary>
+    /// <summary>
+    /// No answer was taken: the host was unreachable, the connection dropped, the time-out ran out, the request
+    /// could not be sent or the answer was larger than the request allows.
+    /// </summary>
     ConnectionError,
 
     /// <summary>An answer arrived with a status outside 200 to 299.</summary>

@@ -20,11 +20,20 @@ public sealed class DesktopPlatform : IDisposable
     /// <param name="args">The command line; --data-dir is read from it.</param>
     /// <param name="identifier">The application's package identifier.</param>
     /// <exception cref="ArgumentException">The command line is wrong; the message says how.</exception>
+    /// <exception cref="DataFolderException">The data folder or the log file can't be created or written.</exception>
     public static DesktopPlatform Install(IReadOnlyList<string> args, string identifier)
     {
         var folders = DataFolders.Resolve(DataFolders.DataDirFromArgs(args));
-        folders.Create();
-        var platform = new DesktopPlatform(folders);
+        DesktopPlatform platform;
+        try
+        {
+            folders.Create();
+            platform = new DesktopPlatform(folders);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(folders, e);
+        }
         Log.AddSink(platform._console);
         Log.AddSink(platform._file);
         Application.Folders = folders;

@@ -15,8 +15,9 @@ public static class InstallationId
             {
                 var stored = File.ReadAllText(filePath).Trim();
                 if (IsValid(stored)) return stored;
-                File.Move(filePath, filePath + ".unreadable", overwrite: true);
-                Log.Warning($"The device id in {filePath} was unreadable and was kept as {filePath}.unreadable; a new one is made.");
+                var aside = KeptAside.FreeName(filePath, ".unreadable");
+                File.Move(filePath, aside);
+                Log.Warning($"The device id in {filePath} was unreadable and was kept as {aside}; a new one is made.");
             }
             OwnerOnlyFiles.CreateFolder(Path.GetDirectoryName(filePath)!);
             OwnerOnlyFiles.WriteAtomically(filePath, Encoding.ASCII.GetBytes(id));

@@ -1,9 +1,12 @@
+using System.Globalization;
+using System.Text.Json;
+
 namespace Tarvexa.Engine;
 
 /// <summary>
 /// The player's settings store, kept in one owner-only file. Saves replace the file atomically. A file that
-/// can't be read is moved aside and the game starts with empty settings; a file that can't even be moved
-/// aside is never overwritten.
+/// can't be read is moved aside and the game starts with empty settings; a file with some unreadable values is
+/// copied aside and rewritten without them; a file that can't be kept aside is never overwritten.
 /// </summary>
 public sealed class FileSettingsStore : SettingsStore
 {
@@ -40,14 +43,22 @@ public sealed class FileSettingsStore : SettingsStore
             return new FileSettingsStore(filePath, null, mayWrite: false);
         }
 
+        SettingsFileContents contents;
         try
         {
-            return new FileSettingsStore(filePath, SettingsFileFormat.Read(bytes), mayWrite: true);
+            contents = SettingsFileFormat.Read(bytes);
         }
         catch (FormatException e)
         {
             return new FileSettingsStore(filePath, null, mayWrite: MoveAside(filePath, e.Message));
         }
+        if (contents.Dropped.Count == 0) return new FileSettingsStore(filePath, contents.Values, mayWrite: true);
+
+        // The readable values are written back at once, so the next start doesn't find the same damage again.
+        var kept = CopyAside(filePath, contents.Dropped);
+        var store = new FileSettingsStore(filePath, contents.Values, mayWrite: kept) { IsDirty = kept };
+        store.Save();
+        return store;
     }
 
     public override void Save()
@@ -78,9 +89,7 @@ public sealed class FileSettingsStore : SettingsStore
     /// <summary>Keeps an unreadable file under a timestamped name; false when it had to stay where it is.</summary>
     private static bool MoveAside(string filePath, string problem)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{filePath}.unreadable-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{filePath}.unreadable-{stamp}-{n}";
+        var aside = AsideName(filePath);
         try
         {
             File.Move(filePath, aside);
@@ -95,4 +104,27 @@ public sealed class FileSettingsStore : SettingsStore
                   $"It was kept as {aside} and the game starts with empty settings.");
         return true;
     }
+
+    /// <summary>Keeps a copy of a file with unreadable values before it is rewritten without them; false when no copy could be made.</summary>
+    private static bool CopyAside(string filePath, IReadOnlyList<DroppedSetting> dropped)
+    {
+        var keys = string.Join(", ", dropped.Select(d => $"{JsonSerializer.Serialize(d.Key)} ({d.Section})"));
+        var aside = AsideName(filePath);
+        try
+        {
+            File.Copy(filePath, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The settings file {filePath} has values that can't be read: {keys}. They are left out for this run; " +
+                      $"the file could not be copied aside ({e.Message}), so the game will not save over it.");
+            return false;
+        }
+        Log.Error($"The settings file {filePath} has values that can't be read: {keys}. They were dropped and the " +
+                  $"other settings kept; the original file was kept as {aside}.");
+        return true;
+    }
+
+    private static string AsideName(string filePath) =>
+        KeptAside.FreeName(filePath, ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture));
 }

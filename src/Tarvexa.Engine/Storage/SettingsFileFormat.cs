@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -31,30 +32,63 @@ internal static class SettingsFileFormat
         return JsonSerializer.SerializeToUtf8Bytes(contents, Options);
     }
 
-    /// <exception cref="FormatException">The bytes are not a complete settings file of this version.</exception>
-    public static Dictionary<string, object> Read(byte[] bytes)
+    /// <summary>The values of a settings file; an entry whose value can't be read is left out and named in the result.</summary>
+    /// <exception cref="FormatException">The bytes are not a settings file of this version.</exception>
+    public static SettingsFileContents Read(byte[] bytes)
     {
-        Contents? contents;
+        JsonDocument document;
         try
         {
-            contents = JsonSerializer.Deserialize<Contents>(bytes, Options);
+            document = JsonDocument.Parse(bytes);
         }
         catch (JsonException e)
         {
             throw new FormatException($"invalid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine}");
         }
-        if (contents?.Format != Marker) throw new FormatException("not a settings file");
-        if (contents.Version != Version) throw new FormatException($"unsupported version {contents.Version}");
-        if (contents.Ints is null || contents.Floats is null || contents.Strings is null)
-            throw new FormatException("a value section is missing");
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || Member(root, "format") is not { ValueKind: JsonValueKind.String } format
+                || format.GetString() != Marker)
+                throw new FormatException("not a settings file");
+            if (Member(root, "version") is not { ValueKind: JsonValueKind.Number } version || !version.TryGetInt32(out var number))
+                throw new FormatException("no version number");
+            if (number != Version) throw new FormatException($"unsupported version {number}");
 
-        var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        foreach (var (key, value) in contents.Ints) values[key] = value;
-        foreach (var (key, value) in contents.Floats) values[key] = value;
-        foreach (var (key, value) in contents.Strings)
-            values[key] = value ?? throw new FormatException("a string value is null");
-        return values;
+            var contents = new SettingsFileContents();
+            ReadSection<int>(root, "ints", contents);
+            ReadSection<float>(root, "floats", contents);
+            ReadSection<string>(root, "strings", contents);
+            return contents;
+        }
     }
+
+    private static void ReadSection<T>(JsonElement root, string name, SettingsFileContents contents)
+    {
+        if (Member(root, name) is not { ValueKind: JsonValueKind.Object } section) throw new FormatException("a value section is missing");
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (TryRead<T>(entry.Value, out var value)) contents.Values[entry.Name] = value;
+            else contents.Dropped.Add(new DroppedSetting(name, entry.Name));
+        }
+    }
+
+    /// <summary>A value of the section's type (a whole number in range, a number, a text); anything else can't be read.</summary>
+    private static bool TryRead<T>(JsonElement element, [NotNullWhen(true)] out T? value)
+    {
+        try
+        {
+            value = element.Deserialize<T>(Options);
+            return value is not null;
+        }
+        catch (JsonException)
+        {
+            value = default;
+            return false;
+        }
+    }
+
+    private static JsonElement? Member(JsonElement element, string name) => element.TryGetProperty(name, out var member) ? member : null;
 
     private sealed class Contents
     {

@@ -18,6 +18,7 @@ public sealed partial class GameApiClient
         Settings.SetString(ProfileMirrorKeys.Mobile, profile.mobileNumber ?? "");
         Settings.SetInt(ProfileMirrorKeys.Age, profile.age ?? 0);
         Settings.Save();
+        StoredPlayerData.NotifyChanged();
         if (notify) Raise(ProfileChanged, profile);
     }
 

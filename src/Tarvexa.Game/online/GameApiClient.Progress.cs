@@ -61,11 +61,21 @@ public sealed partial class GameApiClient
         }
     }
 
+    /// <summary>
+    /// Sends the story progress and merges the answer. The server keeps an administrator override until an
+    /// upload shows it applied, so an answer that applied one is acknowledged by a second upload at once:
+    /// a level opened by play afterwards then stays open.
+    /// </summary>
     private async Task SynchronizeStoryProgressInternalAsync()
+    {
+        if (await SendAndMergeStoryAsync()) await SendAndMergeStoryAsync();
+    }
+
+    private async Task<bool> SendAndMergeStoryAsync()
     {
         var request = PlayerProgressMigration.CaptureStory(SeasonInfo.SeasonLevelMap);
         var answer = await SendAsync<StoryProgressResponse>("POST", "/story-progress/sync", request, authorized: true, LifetimeToken);
-        PlayerProgressMigration.MergeStory(answer);
+        return PlayerProgressMigration.MergeStory(answer);
     }
 
     private async Task SynchronizeDoduvodProgressInternalAsync()

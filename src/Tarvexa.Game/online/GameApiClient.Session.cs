@@ -46,7 +46,7 @@ public sealed partial class GameApiClient
         var answer = await SendAsync<AuthResponse>("POST", "/auth/device",
             new DeviceAuthRequest { deviceUniqueId = ResolveDeviceId(), deviceModel = DeviceInfo.DeviceModel ?? "" },
             authorized: false, LifetimeToken);
-        if (answer is null || string.IsNullOrWhiteSpace(answer.token) || answer.profile is null)
+        if (answer is null || !OnlineClientRules.IsUsableToken(answer.token) || answer.profile is null)
             throw new ApiRequestException(0, "invalid_auth_response", InvalidAuthResponseMessage, false);
 
         token = answer.token;

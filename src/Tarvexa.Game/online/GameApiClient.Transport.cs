@@ -31,7 +31,7 @@ public sealed partial class GameApiClient
     /// <summary>
     /// One exchange with the game API, polled once a frame. Completes with the answer read as a
     /// <typeparamref name="T"/> (the raw text for string), or fails with <see cref="ApiRequestException"/> or a
-    /// cancellation. An authorised call follows no redirects and goes only over HTTPS or to a loopback host.
+    /// cancellation. No call follows a redirect; an authorised one goes only over HTTPS or to a loopback host.
     /// </summary>
     public async Task<T> SendAsync<T>(string method, string route, object? body, bool authorized, CancellationToken cancellation)
     {
@@ -64,7 +64,7 @@ public sealed partial class GameApiClient
             Headers = headers,
             Body = json,
             TimeoutSeconds = timeoutSeconds,
-            FollowRedirects = !authorized,
+            FollowRedirects = false,
         });
         await exchange.WaitAsync(cancellation);
 

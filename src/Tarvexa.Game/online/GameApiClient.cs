@@ -137,19 +137,5 @@ public sealed partial class GameApiClient : Behaviour
         LogVerbose("Connection state changed. previous=" + previous + " current=" + state);
     }
 
-    private void Raise<T>(Action<T>? handlers, T argument)
-    {
-        if (handlers is null) return;
-        foreach (var handler in handlers.GetInvocationList().Cast<Action<T>>())
-        {
-            try
-            {
-                handler(argument);
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, this);
-            }
-        }
-    }
+    private void Raise<T>(Action<T>? handlers, T argument) => SafeInvoke.All(handlers, argument, this);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvexa.Engine;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 
 namespace Tarvexa.Online;
@@ -24,7 +25,7 @@ public sealed class LeaderboardEntryView : Behaviour
     {
         if (entry is null) return;
         if (rankText) rankText!.Content = entry.rank.ToString(CultureInfo.InvariantCulture);
-        if (usernameText) usernameText!.Content = entry.username ?? UnnamedPlayer;
+        if (usernameText) usernameText!.Content = BidiIsolate.FirstStrong(entry.username ?? UnnamedPlayer);
         if (primaryText) primaryText!.Content = primaryLabel ?? entry.primaryScore.ToString(CultureInfo.InvariantCulture);
         if (secondaryText)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Tarvexa.Online;
@@ -5,8 +6,18 @@ namespace Tarvexa.Online;
 /// <summary>Small rules of the game client: which failures are transient, guest names, the older local name.</summary>
 public static class OnlineClientRules
 {
+    /// <summary>The longest login token taken; the server's own are 43 characters.</summary>
+    public const int MaximumTokenLength = 1024;
+
     public static bool IsTransientRequestFailure(long statusCode, bool transportFailure) =>
         transportFailure || statusCode is 0 or 408 or 429 or (>= 500 and <= 599);
+
+    /// <summary>
+    /// Whether a login token can travel as a bearer header: one line of visible ASCII characters (no space, no
+    /// control character) of at most <see cref="MaximumTokenLength"/>.
+    /// </summary>
+    public static bool IsUsableToken([NotNullWhen(true)] string? token) =>
+        token is { Length: > 0 and <= MaximumTokenLength } && token.All(c => c is > ' ' and <= '~');
 
     public static bool CanSubmitClientScore(string? leaderboardId) =>
         !string.Equals(leaderboardId, LeaderboardIds.DonationLeaderboardId, StringComparison.Ordinal);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvexa.Engine;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 
 namespace Tarvexa.Online;
@@ -59,7 +60,7 @@ public sealed partial class OnlineLeaderboardController
         {
             if (!this) return;
             ClearRows();
-            SetStatus(FailedStatusPrefix + e.Message);
+            SetStatus(FailedStatusPrefix + BidiIsolate.FirstStrong(e.Message));
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 
 namespace Tarvexa.Online;
@@ -7,8 +8,8 @@ public sealed partial class PlayerAccountUiController
 {
     private const string NoServiceStatus = "سرویس اکانت در دسترس نیست.";
     private const string SavingStatus = "در حال ذخیره...";
-    private const string SavedStatus = "اطلاعات اکانت ذخیره شد.";
-    private const string SavedLocallyStatus = "تغییرات محلی ذخیره شد و در انتظار اتصال است.";
+    internal const string SavedStatus = "اطلاعات اکانت ذخیره شد.";
+    internal const string SavedLocallyStatus = "تغییرات محلی ذخیره شد و در انتظار اتصال است.";
 
     /// <summary>The save button: validates and sends (or queues) the edit; a press while saving is ignored.</summary>
     public void SaveProfile() => _ = SaveProfileAsync();
@@ -40,7 +41,7 @@ public sealed partial class PlayerAccountUiController
         }
         catch (Exception e)
         {
-            if (this) SetStatus(GetUserFacingError(e));
+            if (this) SetStatus(BidiIsolate.FirstStrong(GetUserFacingError(e)));
         }
         finally
         {

@@ -31,9 +31,11 @@ public static class PlayerProgressMigration
         return request;
     }
 
-    public static void MergeStory(StoryProgressResponse? answer)
+    /// <summary>Merges the server's story answer into the store; true when it applied an administrator override.</summary>
+    public static bool MergeStory(StoryProgressResponse? answer)
     {
-        if (answer?.levels is null) return;
+        if (answer?.levels is null) return false;
+        var appliedOverride = false;
         foreach (var (key, server) in answer.levels)
         {
             if (!ProgressLevelKey.TryParse(key, out var season, out var level)) continue;
@@ -44,6 +46,7 @@ public static class PlayerProgressMigration
                 var unlocked = forced?.unlocked == true;
                 Settings.SetInt(unlockKey, unlocked ? 1 : 0);
                 Settings.SetInt(starsKey, unlocked ? Math.Clamp(forced!.stars, 0, MaximumStars) : 0);
+                appliedOverride = true;
                 continue;
             }
             var best = Math.Max(Settings.GetInt(starsKey), Math.Min(server?.stars ?? 0, MaximumStars));
@@ -51,6 +54,8 @@ public static class PlayerProgressMigration
             Settings.SetInt(starsKey, Math.Max(best, 0));
         }
         Settings.Save();
+        StoredPlayerData.NotifyChanged();
+        return appliedOverride;
     }
 
     public static DoduvodProgressSyncRequest CaptureDoduvod()
@@ -71,6 +76,7 @@ public static class PlayerProgressMigration
         foreach (var mode in EndlessModeIds.RecordKeys)
             MergeMode(answer.modes, mode.Mode, mode.BestWaveKey, mode.BestScoreKey);
         Settings.Save();
+        StoredPlayerData.NotifyChanged();
     }
 
     /// <summary>The last administrator revision applied to a mode; 0 when absent or unreadable.</summary>

@@ -9,7 +9,8 @@ public sealed class TarvexaServerConfig : DataAsset, IDataAssetValidation
     public const string ResourcesAssetName = "TarvexaServerConfig";
     public const ushort DefaultApiPort = 5456;
     public const string PlaceholderHostedHost = "YOUR_API_DOMAIN";
-    public const string DefaultHostedHost = "api.tarvexa.ir";
+    // No production host exists yet: a name under the reserved .invalid domain never resolves, so nothing leaves the machine.
+    public const string DefaultHostedHost = "api.tarvexa.invalid";
     public const string DefaultHostedApiBaseUrl = "https://" + DefaultHostedHost + "/api";
 
     private const string LegacyPlaceholderHostedHost = "YOUR_VPS_IP_OR_DOMAIN";

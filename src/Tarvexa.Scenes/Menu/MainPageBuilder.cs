@@ -49,5 +49,9 @@ public static class MainPageBuilder
         var field = UiFactory.CreateInputField("PlayerNameInputField", page, "نام شما", new Vector2(-260f, 40f), new Vector2(360f, 58f), rightToLeft: true);
         field.OnEndEdit.Bind(names, (n, _) => n.SaveInput());
         names.PlayerNameInputField = field;
+        // The profile edit's answer to a typed name: saved, kept for later, or why it was refused.
+        var status = SceneUi.Label("PlayerNameStatus", page, "", new Vector2(-260f, 1f), new Vector2(360f, 18f), 15);
+        status.Color = new Color(1f, 0.86f, 0.62f);
+        names.PlayerNameStatusText = status;
     }
 }

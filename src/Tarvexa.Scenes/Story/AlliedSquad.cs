@@ -8,23 +8,14 @@ using Tarvexa.Scenes.StandIns;
 
 namespace Tarvexa.Scenes.Story;
 
-/// <summary>Two allied soldiers who follow the player and, once he crosses the line, fight the enemy post ahead.</summary>
+/// <summary>Two allied soldiers who follow the player and, once he crosses the line, fight the level's soldiers ahead.</summary>
 public static class AlliedSquad
 {
     public const float ContactZ = -8f;
 
-    public static readonly (float X, float Z)[] EnemyPosts = [(-5f, 10f), (5f, 14f), (-4.5f, 19f)];
-
     public static void Build(Transform player)
     {
         new GameObject("NavMesh").AddComponent<StandInNavMeshBake>();
-        var enemyBullet = EnemyPlacement.BulletTemplate();
-        foreach (var (x, z) in EnemyPosts)
-        {
-            var soldier = EnemyPlacement.Soldier(new Vector3(x, 0f, z), enemyBullet);
-            soldier.canMove = false;
-            soldier.shootDistance = 14f;
-        }
         var allyBullet = AllyBullet();
         var allies = new[] { Ally(new Vector3(-2f, 0f, player.Position.Z - 2f), allyBullet), Ally(new Vector3(2f, 0f, player.Position.Z - 2f), allyBullet) };
 

@@ -2,15 +2,15 @@ using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Scenes.StandIns;
+using Tarvexa.Scenes.Story.Campaign;
 
 namespace Tarvexa.Scenes.Story;
 
-/// <summary>The 3-D part of a stand-in level: a lit strip of ground, the player, three star pickups and the goal.</summary>
+/// <summary>The 3-D part of a stand-in level: a lit strip of ground with its cover, the star pickups and the goal.</summary>
 public static class ArenaBuilder
 {
     public const float StartZ = -20f;
     public const float GoalZ = 22f;
-    public static readonly float[] PickupZ = [-10f, 0f, 10f];
 
     private static readonly Color[] SeasonGround =
     [
@@ -18,8 +18,8 @@ public static class ArenaBuilder
         Color.FromBytes(140, 124, 96), Color.FromBytes(104, 92, 80), Color.FromBytes(92, 100, 84), Color.FromBytes(70, 78, 88),
     ];
 
-    /// <summary>Ground, light and walls; the stand-in walker comes with them unless the level builds its own player.</summary>
-    public static GameObject? BuildWorld(int season, bool withWalker = true)
+    /// <summary>Ground, light, the walls along both sides and the level's crates of cover.</summary>
+    public static void BuildWorld(int season, IEnumerable<Spot> cover)
     {
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Quaternion.Euler(50f, -30f, 0f);
@@ -32,44 +32,26 @@ public static class ArenaBuilder
         var wallMaterial = new Material("Sandbags") { Color = Color.FromBytes(150, 134, 100) };
         for (var z = -24f; z <= 24f; z += 6f)
         foreach (var x in new[] { -7.5f, 7.5f })
-        {
-            var wall = Primitives.Create(PrimitiveMesh.Box, wallMaterial, "Sandbags");
-            wall.Transform.Position = new Vector3(x, 0.6f, z);
-            wall.Transform.LocalScale = new Vector3(1f, 1.2f, 4f);
-            wall.AddComponent<BoxCollider>();
-        }
-        return withWalker ? BuildPlayer() : null;
+            Solid(wallMaterial, "Sandbags", new Vector3(x, 0.6f, z), new Vector3(1f, 1.2f, 4f));
+        var wood = new Material("Crate") { Color = Color.FromBytes(126, 98, 62) };
+        foreach (var spot in cover) Solid(wood, "Cover Crate", new Vector3(spot.X, 0.6f, spot.Z), new Vector3(1.5f, 1.2f, 1.5f));
     }
 
-    private static GameObject BuildPlayer()
+    private static void Solid(Material material, string name, Vector3 at, Vector3 size)
     {
-        var player = new GameObject("Player") { Tag = "Player" };
-        player.Transform.Position = new Vector3(0f, 0.05f, StartZ);
-        var controller = player.AddComponent<CharacterController>();
-        controller.Center = new Vector3(0f, 1f, 0f);
-        player.AddComponent<StandInWalker>();
-        var body = Primitives.Create(PrimitiveMesh.Capsule, new Material("Uniform") { Color = Color.FromBytes(86, 104, 64) }, "Body");
-        body.Transform.SetParent(player.Transform, false);
-        body.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var helmet = Primitives.Create(PrimitiveMesh.Sphere, new Material("Helmet") { Color = Color.FromBytes(60, 72, 46) }, "Helmet");
-        helmet.Transform.SetParent(player.Transform, false);
-        helmet.Transform.LocalPosition = new Vector3(0f, 2.05f, 0f);
-        helmet.Transform.LocalScale = new Vector3(0.7f, 0.45f, 0.7f);
-
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-        camera.AddComponent<StandInFollowCamera>().target = player.Transform;
-        camera.Transform.Position = player.Transform.Position + new Vector3(0f, 7f, -9f);
-        return player;
+        var block = Primitives.Create(PrimitiveMesh.Box, material, name);
+        block.Transform.Position = at;
+        block.Transform.LocalScale = size;
+        block.AddComponent<BoxCollider>();
     }
 
-    public static void BuildPickups()
+    public static void BuildPickups(IEnumerable<Spot> spots)
     {
         var gold = new Material("Star") { Color = Color.FromBytes(255, 196, 48) };
-        foreach (var z in PickupZ)
+        foreach (var spot in spots)
         {
             var star = Primitives.Create(PrimitiveMesh.Cone, gold, "Star Pickup");
-            star.Transform.Position = new Vector3(0f, 1.2f, z);
+            star.Transform.Position = new Vector3(spot.X, 1.2f, spot.Z);
             star.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
             var trigger = star.AddComponent<SphereCollider>();
             trigger.Radius = 1.2f;

@@ -5,24 +5,24 @@ using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Shared;
 using Tarvexa.Scenes.StandIns;
+using Tarvexa.Scenes.Story.Vehicles;
 
 namespace Tarvexa.Scenes.Story;
 
 /// <summary>
 /// A stand-in helicopter chase: a long road, the player's car behind a truck it must keep in sight, a helicopter
-/// strafing the car with near misses and a rear-view monitor, and chapter six's finish line with its ending.
+/// strafing the car with near misses and a rear-view monitor, and the finish line (chapter six's with its ending).
 /// </summary>
 public static class ChaseLevelBuilder
 {
     public const float TruckStartZ = 65f;
-    public const float FinishZ = 700f;
     private const float RoadLength = 1000f;
 
     public static void Build(StoryLevelSpec spec)
     {
         Road();
         var rules = LevelRules.Build(spec);
-        var car = Car();
+        var car = Car(rules.Hud);
         var truck = Truck();
         var helicopter = Helicopter(car);
         var hud = rules.Hud.ControlCanvas.Transform;
@@ -32,7 +32,10 @@ public static class ChaseLevelBuilder
         var win = rules.Root.AddComponent<Win>();
         win.CanvansWin = rules.Hud.WinPanel;
         win.CanvansControl = rules.Hud.ControlCanvas;
-        Finish(win);
+        var finish = FinishLine(spec.Finish);
+        if (spec.Ending) Ending(finish, win);
+        else WinAtLine(finish, win);
+        PauseMenuBuilder.Add(rules.Hud, shooter: false);
     }
 
     private static void Road()
@@ -56,20 +59,14 @@ public static class ChaseLevelBuilder
         }
     }
 
-    private static Transform Car()
+    /// <summary>The player's car on the car kit, its pedals and steering buttons, and the chase camera behind it.</summary>
+    private static Transform Car(LevelHudBuilder.Hud hud)
     {
-        var car = new GameObject("Player Car") { Tag = "car" };
-        car.Transform.Position = new Vector3(0f, 0.05f, 0f);
-        car.AddComponent<CharacterController>().Center = new Vector3(0f, 1f, 0f);
-        car.AddComponent<StandInWalker>().speed = 20f;
-        Part(car.Transform, PrimitiveMesh.Box, Color.FromBytes(40, 90, 140), new Vector3(0f, 0.7f, 0f), new Vector3(2f, 0.9f, 4f));
-        Part(car.Transform, PrimitiveMesh.Box, Color.FromBytes(30, 60, 96), new Vector3(0f, 1.35f, -0.3f), new Vector3(1.7f, 0.6f, 2f));
-
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().FieldOfView = 55f;
-        var follow = camera.AddComponent<StandInFollowCamera>();
-        follow.target = car.Transform;
-        follow.offset = new Vector3(0f, 6f, -13f);
+        var car = VehicleRigBuilder.Car();
+        car.Transform.Position = new Vector3(0f, 0.7f, 0f);
+        car.SetActive(true);
+        DriveHudBuilder.VehicleControls(hud, car).SetActive(true);
+        VehicleLevelContent.ChaseCamera(car.Transform.Position).playerCar = car.Transform;
         return car.Transform;
     }
 
@@ -139,7 +136,8 @@ public static class ChaseLevelBuilder
 
     private static void DistanceHud(Transform hud, Transform car, Transform truck, LevelHudBuilder.Hud level)
     {
-        var root = UiFactory.CreateRect("FollowDistance", hud, new Vector2(0f, 140f), new Vector2(460f, 110f));
+        // Above the pedals and steering buttons.
+        var root = UiFactory.CreateRect("FollowDistance", hud, new Vector2(0f, 250f), new Vector2(460f, 110f));
         SceneUi.Anchor(root, 0.5f, 0f);
         var rule = root.GameObject.AddComponent<FollowDistanceController>();
         rule.player = car;
@@ -181,17 +179,32 @@ public static class ChaseLevelBuilder
         view.monitorCanvasGroup = frame.GameObject.AddComponent<CanvasGroup>();
     }
 
-    private static void Finish(Win win)
+    private static GameObject FinishLine(float z)
     {
-        var finish = new GameObject("Chapter 6 Finish");
-        finish.Transform.Position = new Vector3(0f, 1.5f, FinishZ);
+        var finish = new GameObject("Finish");
+        finish.Transform.Position = new Vector3(0f, 1.5f, z);
         var trigger = finish.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(40f, 4f, 4f);
         trigger.IsTrigger = true;
         Part(finish.Transform, PrimitiveMesh.Box, Color.FromBytes(236, 236, 236), new Vector3(0f, -1.49f, 0f), new Vector3(12f, 0.02f, 1f));
-        var ending = finish.AddComponent<Chapter6EndingTrigger>();
+        return finish;
+    }
 
-        var tank = Part(null, PrimitiveMesh.Box, Color.FromBytes(80, 84, 60), new Vector3(9f, 1f, FinishZ + 20f), new Vector3(3.4f, 1.6f, 5.5f));
+    /// <summary>Crossing the line wins with all three stars.</summary>
+    private static void WinAtLine(GameObject finish, Win win)
+    {
+        win.CompleteWithStars = true;
+        finish.AddComponent<OnTriggerEventHandler>().triggerEnter.Bind(win, w => w.win());
+    }
+
+    /// <summary>Chapter six's ending at the line: an enemy tank blows up, the caption shows, then the level is won.</summary>
+    private static void Ending(GameObject finish, Win win)
+    {
+        finish.Name = "Chapter 6 Finish";
+        var ending = finish.AddComponent<Chapter6EndingTrigger>();
+        var z = finish.Transform.Position.Z;
+
+        var tank = Part(null, PrimitiveMesh.Box, Color.FromBytes(80, 84, 60), new Vector3(9f, 1f, z + 20f), new Vector3(3.4f, 1.6f, 5.5f));
         tank.Name = "Enemy Tank";
         var explosion = Burst(new GameObject("Tank Explosion"), Color.FromBytes(255, 120, 30), 3f, 80);
         explosion.Transform.Position = tank.Transform.Position + Vector3.Up * 1.2f;

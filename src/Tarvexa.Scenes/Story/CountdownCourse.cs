@@ -3,6 +3,7 @@ using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Shared;
+using Tarvexa.Scenes.Story.Campaign;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -12,30 +13,26 @@ namespace Tarvexa.Scenes.Story;
 /// </summary>
 public static class CountdownCourse
 {
-    public const int Minutes = 1;
-    public const int Seconds = 30;
-    public const float SwitchZ = -6f;
-
-    public static void Build(LevelHudBuilder.Hud hud, Transform player, inGame_manager manager)
+    public static void Build(Countdown countdown, LevelHudBuilder.Hud hud, Transform player, inGame_manager manager)
     {
         var clock = new GameObject("Countdown").AddComponent<timercounter>();
-        (clock.min, clock.scond) = (Minutes, Seconds);
+        (clock.min, clock.scond) = (countdown.Minutes, countdown.Seconds);
         var control = hud.ControlCanvas.Transform;
         clock.UI_text_min = Digits("Minutes", control, -28f);
         clock.UI_text_tscond = Digits("Seconds", control, 28f);
         clock.loser = TimeUpPanel(hud, manager);
 
         var gate = Primitives.Create(PrimitiveMesh.Box, new Material("Gate") { Color = Color.FromBytes(150, 60, 40) }, "Gate");
-        gate.Transform.Position = new Vector3(0f, 1.2f, 4f);
+        gate.Transform.Position = new Vector3(0f, 1.2f, countdown.GateZ);
         gate.Transform.LocalScale = new Vector3(14f, 2.4f, 0.4f);
         gate.AddComponent<BoxCollider>();
         var open = Primitives.Create(PrimitiveMesh.Box, new Material("Open") { Color = Color.FromBytes(60, 170, 80) }, "Gate Open");
-        open.Transform.Position = new Vector3(0f, 0.02f, 4f);
+        open.Transform.Position = new Vector3(0f, 0.02f, countdown.GateZ);
         open.Transform.LocalScale = new Vector3(14f, 0.04f, 0.4f);
         open.SetActive(false);
 
         var pad = Primitives.Create(PrimitiveMesh.Cylinder, new Material("Switch") { Color = Color.FromBytes(230, 200, 60) }, "Gate Switch");
-        pad.Transform.Position = new Vector3(0f, 0.05f, SwitchZ);
+        pad.Transform.Position = new Vector3(0f, 0.05f, countdown.SwitchZ);
         pad.Transform.LocalScale = new Vector3(2f, 0.05f, 2f);
         var zone = pad.AddComponent<BoxCollider>();
         (zone.Size, zone.IsTrigger) = (new Vector3(1f, 40f, 1f), true);

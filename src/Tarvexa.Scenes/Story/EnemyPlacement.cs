@@ -8,7 +8,7 @@ using Tarvexa.Scenes.StandIns;
 
 namespace Tarvexa.Scenes.Story;
 
-/// <summary>The enemies of a stand-in on-foot level: soldiers on short patrols and guard posts, and the boss of the season's last level.</summary>
+/// <summary>The enemies of an on-foot level: soldiers on short patrols and guard posts, and the boss where the level has one.</summary>
 public static class EnemyPlacement
 {
     public const int BulletDamage = 4;
@@ -17,8 +17,8 @@ public static class EnemyPlacement
     public static int Place(StoryLevelSpec spec, Transform controlCanvas)
     {
         var bullet = BulletTemplate();
-        var soldiers = 0;
-        foreach (var (x, z, patrol) in Posts(spec.Level))
+        var soldiers = new List<Enemy_behaive>();
+        foreach (var (x, z, patrol) in spec.Soldiers)
         {
             var soldier = Soldier(new Vector3(x, 0f, z), bullet);
             if (patrol)
@@ -29,21 +29,11 @@ public static class EnemyPlacement
             }
             else soldier.canMove = false;
             soldier.shootDistance = 16f;
-            soldiers++;
+            soldiers.Add(soldier);
         }
-        if (spec.Level == SeasonBossLevel) Boss(bullet, controlCanvas);
-        return soldiers;
+        if (spec.Boss) Boss(bullet, controlCanvas, soldiers);
+        return soldiers.Count;
     }
-
-    /// <summary>The season-1 level whose soldier boss ends it when killed.</summary>
-    public const int SeasonBossLevel = 5;
-
-    private static (float X, float Z, bool Patrol)[] Posts(int level) => level switch
-    {
-        1 => [],
-        2 => [(-4f, 6f, true), (4f, 12f, false), (0f, 17f, false)],
-        _ => [(-4f, 4f, true), (4f, 8f, false), (-3f, 16f, true)],
-    };
 
     private static Transform Point(float x, float z)
     {
@@ -90,7 +80,11 @@ public static class EnemyPlacement
         return soldier;
     }
 
-    private static void Boss(GameObject bullet, Transform controlCanvas)
+    /// <summary>
+    /// The boss steps out once his soldiers are down: his death ends the level, so the kills that earn the stars
+    /// come first.
+    /// </summary>
+    private static void Boss(GameObject bullet, Transform controlCanvas, List<Enemy_behaive> soldiers)
     {
         var root = Body("Boss", "Boss1", new Vector3(0f, 0f, 18f), Color.FromBytes(70, 40, 40), 1.25f);
         root.AddComponent<Animator>().Controller = EnemyAnimators.Boss();
@@ -105,8 +99,13 @@ public static class EnemyPlacement
         boss.healthSlider = UiFactory.CreateSlider("BossHealth", controlCanvas, new Vector2(0f, -100f), new Vector2(420f, 24f));
         boss.healthSlider.Interactable = false;
         Shared.SceneUi.Anchor(boss.healthSlider.RectTransform, 0.5f, 1f);
-        root.SetActive(true);
         boss.healthSlider.Value = boss.health;
+        boss.healthSlider.GameObject.SetActive(false);
+
+        var pack = new EnemyEventInfo { Enemies = [.. soldiers] };
+        pack.ExecuteOnElimination.Bind(root, b => b.SetActive(true));
+        pack.ExecuteOnElimination.Bind(boss.healthSlider.GameObject, s => s.SetActive(true));
+        new GameObject("BossEntrance").AddComponent<EnemyEventManager>().enemyPacks.Add(pack);
     }
 
     internal static GameObject BulletTemplate()

@@ -3,6 +3,7 @@ using Tarvexa.Engine.Input;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Shared;
 using Tarvexa.Scenes.StandIns;
+using Tarvexa.Scenes.Story.Campaign;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -14,7 +15,7 @@ public static class LevelHudBuilder
     public static Hud Build(StoryLevelSpec spec, StarManager stars, inGame_manager manager)
     {
         var hud = BuildCanvases(spec, stars, manager);
-        if (spec.OnFoot) OnFootHud(hud);
+        if (spec.OnFoot) KillsLabel(hud);
         return hud;
     }
 
@@ -35,7 +36,7 @@ public static class LevelHudBuilder
         SceneUi.Anchor(clock.RectTransform, 0.5f, 1f);
 
         var hintPlate = SceneUi.Backing("HintPlate", control.Transform, new Vector2(0f, 40f), new Vector2(420f, 44f), 0.5f, 0f);
-        SceneUi.Label("Hint", hintPlate.Transform, Hint(spec.Rig), Vector2.Zero, new Vector2(400f, 40f), 22);
+        SceneUi.Label("Hint", hintPlate.Transform, Hint(spec.Kind), Vector2.Zero, new Vector2(400f, 40f), 22);
 
         if (spec.OnFoot)
         {
@@ -43,7 +44,7 @@ public static class LevelHudBuilder
             SceneUi.Anchor(area, 0f, 0f);
             area.GameObject.AddComponent<FloatingJoystick>();
         }
-        else if (spec.Rig != LevelRig.Melee)
+        else if (spec.Kind != LevelKind.Melee)
         {
             var stick = UiFactory.CreateRect("Joystick", control.Transform, new Vector2(150f, 150f), new Vector2(200f, 200f));
             SceneUi.Anchor(stick, 0f, 0f);
@@ -61,19 +62,19 @@ public static class LevelHudBuilder
         return new Hud(control.GameObject, winPanel, losePanel, clock);
     }
 
-    private static string Hint(LevelRig rig) => rig switch
+    private static string Hint(LevelKind kind) => kind switch
     {
-        LevelRig.Melee => "دشمنان را با مشت از پا درآور",
-        LevelRig.Chase => "فاصله‌ات را با هدف نگه دار و به پایان مسیر برس",
+        LevelKind.OnFoot => "با کشیدن نگاه کن، با دکمه شلیک کن و به پرچم برس",
+        LevelKind.Tank => "با کشیدن نشانه بگیر و همهٔ تانک‌ها را بزن",
+        LevelKind.Melee => "دشمنان را با مشت از پا درآور",
+        LevelKind.Chase => "فاصله‌ات را با هدف نگه دار و به پایان مسیر برس",
         _ => "ستاره‌ها را جمع کن و به پرچم برس",
     };
 
-    private static void OnFootHud(Hud hud)
+    private static void KillsLabel(Hud hud)
     {
-        var hint = hud.ControlCanvas.Transform.Find("HintPlate/Hint")!.GetComponent<Text>()!;
-        hint.Content = "با کشیدن نگاه کن، با دکمه شلیک کن و به پرچم برس";
-        // Below the pictures plate of the top-left corner.
-        var kills = SceneUi.Label("Kills", hud.ControlCanvas.Transform, "", new Vector2(40f, -175f), new Vector2(200f, 40f), 26);
+        // Right of the pictures plate of the top-left corner, clear of the level's own buttons below it.
+        var kills = SceneUi.Label("Kills", hud.ControlCanvas.Transform, "", new Vector2(215f, -110f), new Vector2(200f, 40f), 26);
         SceneUi.Anchor(kills.RectTransform, 0f, 1f);
         kills.RectTransform.Pivot = new Vector2(0f, 0.5f);
         kills.GameObject.SetActive(false);

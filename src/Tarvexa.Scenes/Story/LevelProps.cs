@@ -7,20 +7,17 @@ using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Story;
 
-/// <summary>Toys beside the path of a few stand-in levels: a ball, a barrel, a window to shatter and a radio on the HUD.</summary>
+/// <summary>Toys beside the path of the levels that have them: a ball, a barrel, a window to shatter and a radio on the HUD.</summary>
 public static class LevelProps
 {
-    public static readonly IReadOnlyList<string> Levels = ["1-2", "2-1"];
-
     private static readonly Lazy<AudioClip> KnockClip = new(() => ClipSynth.Tone("ball knock", 330f, 0.15f, Waveform.Triangle, 0.5f, decayPerSecond: 20f));
     private static readonly Lazy<AudioClip> BlastClip = new(() => ClipSynth.Tone("barrel blast", 45f, 0.8f, Waveform.Sawtooth, 0.9f, decayPerSecond: 5f));
     private static readonly Lazy<AudioClip> GlassClip = new(() => ClipSynth.Tone("glass", 1400f, 0.3f, Waveform.Square, 0.3f, decayPerSecond: 12f));
 
     private static readonly (string Name, float Pitch)[] Songs = [("آهنگ ۱", 262f), ("آهنگ ۲", 330f), ("آهنگ ۳", 392f)];
 
-    public static void AddTo(StoryLevelSpec spec, GameObject controlCanvas)
+    public static void AddTo(GameObject controlCanvas)
     {
-        if (!Levels.Contains(spec.SceneName)) return;
         AddBall(new Vector3(4.5f, 0.5f, -14f));
         AddBarrel(new Vector3(-4.5f, 0.7f, -6f));
         AddWindow(new Vector3(5.5f, 1.5f, 4f));

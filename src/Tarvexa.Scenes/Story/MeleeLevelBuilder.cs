@@ -10,12 +10,16 @@ using Tarvexa.Scenes.StandIns;
 namespace Tarvexa.Scenes.Story;
 
 /// <summary>
-/// A stand-in melee level: a side-view yard, the fighter with walk, punch and flex buttons, and three enemies
+/// A melee level: a side-view yard, the fighter with walk, punch and flex buttons, and the level's enemies
 /// that come at him one after another; beating them all wins the level.
 /// </summary>
 public static class MeleeLevelBuilder
 {
-    public static readonly float[] EnemyX = [7f, 12f, 17f];
+    /// <summary>The most enemies a level can line up: each waits a little longer than the one before.</summary>
+    public const int MaxEnemies = 4;
+
+    /// <summary>Three blows take an enemy from 100 to 10, low enough for the finisher (offered at 20 or less).</summary>
+    public const int FighterDamage = 30;
 
     public static void Build(StoryLevelSpec spec)
     {
@@ -30,8 +34,9 @@ public static class MeleeLevelBuilder
         win.CanvansControl = rules.Hud.ControlCanvas;
         var counter = rules.Root.AddComponent<StandInDefeatCounter>();
         counter.win = win;
-        counter.remaining = EnemyX.Length;
-        for (var i = 0; i < EnemyX.Length; i++) Enemy(i, fighter, control, counter);
+        counter.remaining = spec.Fighters.Length;
+        for (var i = 0; i < spec.Fighters.Length; i++) Enemy(i, spec.Fighters[i], fighter, control, counter);
+        PauseMenuBuilder.Add(rules.Hud, shooter: false);
     }
 
     private static void Yard()
@@ -56,6 +61,7 @@ public static class MeleeLevelBuilder
         fighter.Transform.Rotation = Quaternion.Euler(0f, 90f, 0f);
         fighter.leftHand = root.Transform.Find(MeleeAnimators.FistPath);
         fighter.Loose_pnl = losePanel;
+        fighter.damage = FighterDamage;
 
         var health = UiFactory.CreateSlider("FighterHealth", control, new Vector2(180f, -110f), new Vector2(280f, 22f));
         SceneUi.Anchor(health.RectTransform, 0f, 1f);
@@ -70,9 +76,9 @@ public static class MeleeLevelBuilder
         return fighter;
     }
 
-    private static void Enemy(int index, FighterController fighter, Transform control, StandInDefeatCounter counter)
+    private static void Enemy(int index, float x, FighterController fighter, Transform control, StandInDefeatCounter counter)
     {
-        var root = Brawler("Enemy " + (index + 1), new Vector3(EnemyX[index], 0f, 0f), Color.FromBytes(150, 60, 52), MeleeAnimators.Enemy());
+        var root = Brawler("Enemy " + (index + 1), new Vector3(x, 0f, 0f), Color.FromBytes(150, 60, 52), MeleeAnimators.Enemy());
         var limb = root.Transform.Find("Body")!.GameObject;
         limb.AddComponent<CapsuleCollider>();
         limb.AddComponent<Rigidbody>();
@@ -108,10 +114,11 @@ public static class MeleeLevelBuilder
     {
         var controls = control.GameObject.AddComponent<StandInMeleeControls>();
         controls.fighter = fighter;
-        controls.left = HoldButton(control, "L3", "چپ", new Vector2(110f, 130f));
-        controls.right = HoldButton(control, "R3", "راست", new Vector2(260f, 130f));
-        controls.punch = HoldButton(control, "Fire1", "مشت", new Vector2(-130f, 130f), right: true);
-        var flex = SceneUi.PersianButton("Flex", control, "رجز", new Vector2(-280f, 110f), new Vector2(120f, 60f));
+        // Above the give-up button of the bottom-right corner.
+        controls.left = HoldButton(control, "L3", "چپ", new Vector2(110f, 175f));
+        controls.right = HoldButton(control, "R3", "راست", new Vector2(260f, 175f));
+        controls.punch = HoldButton(control, "Fire1", "مشت", new Vector2(-130f, 175f), right: true);
+        var flex = SceneUi.PersianButton("Flex", control, "رجز", new Vector2(-280f, 155f), new Vector2(120f, 60f));
         SceneUi.Anchor(flex.RectTransform, 1f, 0f);
         flex.OnClick.Bind(fighter, f => f.Flex());
     }

@@ -17,6 +17,9 @@ public static class OnFootRigBuilder
 {
     public const float EyeHeight = 1.7f;
 
+    /// <summary>Where the gun sits in front of the camera: right, down and ahead.</summary>
+    public static readonly Vector3 GunOffset = new(0.28f, -0.25f, 0.55f);
+
     public static GameObject Build(Vector3 start, Transform controlCanvas, GameObject losePanel)
     {
         var player = new GameObject("Player") { Tag = "Player" };
@@ -54,9 +57,12 @@ public static class OnFootRigBuilder
 
     private static void BuildGun(Camera camera)
     {
+        // The mount holds the gun's place in view; the recoil node under it moves about zero.
+        var mount = new GameObject("Gun Mount");
+        mount.Transform.SetParent(camera.Transform, false);
+        mount.Transform.LocalPosition = GunOffset;
         var recoil = new GameObject("Recoil");
-        recoil.Transform.SetParent(camera.Transform, false);
-        recoil.Transform.LocalPosition = new Vector3(0.28f, -0.25f, 0.55f);
+        recoil.Transform.SetParent(mount.Transform, false);
         var kick = recoil.AddComponent<Weapon_Recoil_Script>();
         (kick.RecoilPositionTranform, kick.RecoilRotationTranform) = (recoil.Transform, recoil.Transform);
         (kick.PositionDampTime, kick.RotationDampTime, kick.Recoil1, kick.Recoil3) = (8f, 8f, 10f, 10f);

@@ -9,12 +9,17 @@ namespace Tarvexa.Scenes.Story;
 /// <summary>A row of shooting-range dummies along the right wall, and a mortar that keeps dropping shells near the player.</summary>
 public static class ShootingRange
 {
-    public static readonly float[] DummyZ = [-12f, -6f, 0f];
     public const float MortarInterval = 8f;
+    public const float DummyX = 5.5f;
 
-    public static void Build(Transform player)
+    public static void Build(StoryLevelSpec spec, Transform player)
     {
-        foreach (var z in DummyZ) Dummy(new Vector3(5.5f, 0f, z));
+        foreach (var z in spec.Dummies) Dummy(new Vector3(DummyX, 0f, z));
+        if (spec.Mortar) Mortar(player);
+    }
+
+    private static void Mortar(Transform player)
+    {
         var mortar = new GameObject("Mortar").AddComponent<KhomparehBuilder>();
         mortar.wanted = player;
         mortar.khomparehPosition = new Vector3(3f, 25f, 7f);

@@ -1,65 +1,90 @@
 using Tarvexa.Engine;
+using Tarvexa.Scenes.Story.Campaign;
+using Tarvexa.Scenes.Story.Tanks;
 using Tarvexa.Scenes.Story.Vehicles;
 
 namespace Tarvexa.Scenes.Story;
 
 /// <summary>
-/// A stand-in story level: walk to the flag, picking up stars (or beating the level timer), then win.
-/// It carries the level's star counter, record keeper, loading screen, win panel and lose panel.
+/// Builds a story level from its campaign entry, by its kind. Every level carries its star counter, record keeper,
+/// loading screen, win panel, lose panel and pause menu.
 /// </summary>
 public static class StoryLevelScene
 {
     public static void Build(StoryLevelSpec spec)
     {
-        switch (spec.Rig)
+        switch (spec.Kind)
         {
-            case LevelRig.Melee:
+            case LevelKind.Melee:
                 MeleeLevelBuilder.Build(spec);
                 return;
-            case LevelRig.Chase:
+            case LevelKind.Chase:
                 ChaseLevelBuilder.Build(spec);
                 return;
+            case LevelKind.Tank:
+                TankLevelScene.Build(spec);
+                return;
+            case LevelKind.Vehicle:
+                VehicleLevel(spec);
+                return;
+            default:
+                OnFootLevel(spec);
+                return;
         }
-        var driven = VehicleLevelContent.Handles(spec);
-        var walker = ArenaBuilder.BuildWorld(spec.Season, withWalker: !spec.OnFoot && !driven);
-        var (rules, _, manager, hud) = LevelRules.Build(spec);
+    }
+
+    private static void OnFootLevel(StoryLevelSpec spec)
+    {
+        var (rules, _) = Strip(spec);
+        var player = OnFootRigBuilder.Build(new Vector3(0f, 0.05f, ArenaBuilder.StartZ), rules.Hud.ControlCanvas.Transform, rules.Hud.LosePanel);
+        var soldiers = EnemyPlacement.Place(spec, rules.Hud.ControlCanvas.Transform);
+        Stars(spec, rules, soldiers + spec.Dummies.Length);
+        if (spec.Allies) AlliedSquad.Build(player.Transform);
+        if (spec.Dummies.Length > 0 || spec.Mortar) ShootingRange.Build(spec, player.Transform);
+        if (spec.Countdown is { } countdown) CountdownCourse.Build(countdown, rules.Hud, player.Transform, rules.Manager);
+        PauseMenuBuilder.Add(rules.Hud, shooter: true);
+    }
+
+    private static void VehicleLevel(StoryLevelSpec spec)
+    {
+        var (rules, goal) = Strip(spec);
+        var selection = VehicleLevelContent.Build(spec, rules.Hud, goal);
+        Stars(spec, rules, kills: 0);
+        PauseMenuBuilder.Add(rules.Hud, shooter: false, selection);
+    }
+
+    /// <summary>The strip with its cover, the rules and HUD, the flag that wins, the gallery picture and the props.</summary>
+    private static (LevelRules Rules, Transform Goal) Strip(StoryLevelSpec spec)
+    {
+        ArenaBuilder.BuildWorld(spec.Season, spec.Cover);
+        var rules = LevelRules.Build(spec);
         var win = ArenaBuilder.BuildGoal();
-        win.CanvansWin = hud.WinPanel;
-        win.CanvansControl = hud.ControlCanvas;
-        LevelCollectables.AddTo(spec, hud.ControlCanvas);
-        LevelProps.AddTo(spec, hud.ControlCanvas);
-        if (driven)
-        {
-            VehicleLevelContent.Build(spec, hud, win.Transform);
-            StarsWithoutKills(spec, rules, hud);
-            return;
-        }
-        var player = walker ?? OnFootRigBuilder.Build(new Vector3(0f, 0.05f, ArenaBuilder.StartZ), hud.ControlCanvas.Transform, hud.LosePanel);
-        if (!spec.OnFoot || OnFootLevel(spec, rules, hud) == 0) StarsWithoutKills(spec, rules, hud);
-        LevelScripts.Add(spec, hud, player.Transform, manager);
+        win.CanvansWin = rules.Hud.WinPanel;
+        win.CanvansControl = rules.Hud.ControlCanvas;
+        LevelCollectables.AddTo(spec, rules.Hud.ControlCanvas);
+        if (spec.Props) LevelProps.AddTo(rules.Hud.ControlCanvas);
+        return (rules, win.Transform);
     }
 
-    private static void StarsWithoutKills(StoryLevelSpec spec, GameObject rules, LevelHudBuilder.Hud hud)
+    /// <summary>The level's star source; kill stars fall at one, two and every target down.</summary>
+    private static void Stars(StoryLevelSpec spec, LevelRules rules, int kills)
     {
-        if (!spec.UsesLevelTimer)
+        switch (spec.Stars)
         {
-            ArenaBuilder.BuildPickups();
-            return;
+            case StarRule.Pickups:
+                ArenaBuilder.BuildPickups(spec.Pickups);
+                break;
+            case StarRule.Timer:
+                var timer = rules.Root.AddComponent<ActAfterSecend>();
+                timer.isLevelTimer = true;
+                timer.timer = spec.Timer;
+                timer.timeTxt = rules.Hud.Clock;
+                break;
+            case StarRule.Kills:
+                var score = rules.Root.AddComponent<shooterScoreSystem>();
+                (score.killForOneStar, score.killForTwoStar, score.killForThreeStar) = (1, 2, kills);
+                score.killNumber_txt = rules.Hud.ControlCanvas.Transform.Find("Kills")!.GetComponent<Engine.UI.Text>();
+                break;
         }
-        var timer = rules.AddComponent<ActAfterSecend>();
-        timer.isLevelTimer = true;
-        timer.timer = StoryLevelSpec.TimerSeconds;
-        timer.timeTxt = hud.Clock;
-    }
-
-    /// <summary>The level's enemies; returns the soldier count (their kills then earn the stars).</summary>
-    private static int OnFootLevel(StoryLevelSpec spec, GameObject rules, LevelHudBuilder.Hud hud)
-    {
-        var soldiers = EnemyPlacement.Place(spec, hud.ControlCanvas.Transform);
-        if (soldiers == 0 || spec.UsesLevelTimer) return 0;
-        var score = rules.AddComponent<shooterScoreSystem>();
-        (score.killForOneStar, score.killForTwoStar, score.killForThreeStar) = (1, 2, soldiers);
-        score.killNumber_txt = hud.ControlCanvas.Transform.Find("Kills")!.GetComponent<Engine.UI.Text>();
-        return soldiers;
     }
 }

@@ -36,6 +36,20 @@ public static class SqliteCommands
         return rows;
     }
 
+    /// <summary>Runs reads in one snapshot: a savepoint, so it also nests inside a write transaction.</summary>
+    public static async Task<T> InSnapshotAsync<T>(this SqliteConnection connection, Func<Task<T>> read)
+    {
+        await connection.ExecuteAsync("SAVEPOINT snapshot");
+        try
+        {
+            return await read();
+        }
+        finally
+        {
+            await connection.ExecuteAsync("RELEASE snapshot");
+        }
+    }
+
     public static string? GetNullableString(this SqliteDataReader reader, int ordinal) =>
         reader.IsDBNull(ordinal) ? null : reader.GetString(ordinal);
 

@@ -45,12 +45,26 @@ public sealed class TarvexaDatabase
         }
     }
 
-    /// <summary>Creates the file in WAL mode and brings its schema up to date.</summary>
+    /// <summary>
+    /// Puts the file in WAL mode and brings its schema up to date, then tries a write it rolls back: SQLite opens a
+    /// file it can't write read-only without a word, and this makes it say so before the first request.
+    /// </summary>
     public async Task InitializeAsync()
     {
         await using var connection = await OpenAsync();
         await connection.ExecuteAsync("PRAGMA journal_mode = WAL;");
         await Schema.MigrateAsync(connection);
+        var version = await connection.ScalarAsync<long>("PRAGMA user_version;");
+        await using var probe = connection.BeginTransaction(deferred: false);
+        await connection.ExecuteAsync($"PRAGMA user_version = {version};");
+        await probe.RollbackAsync();
+    }
+
+    /// <summary>Whether any player logged in from a device, so that the device key is needed to find them again.</summary>
+    public async Task<bool> HasDeviceLoginsAsync()
+    {
+        await using var connection = await OpenAsync();
+        return await connection.ScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM users WHERE device_hash IS NOT NULL)");
     }
 
     public void ReleasePooledConnections()

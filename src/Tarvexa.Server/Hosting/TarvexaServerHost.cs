@@ -6,6 +6,7 @@ using Tarvexa.Server.Http;
 using Tarvexa.Server.Routes;
 using Tarvexa.Server.Seeding;
 using Tarvexa.Server.Security;
+using Tarvexa.Server.Storage;
 
 namespace Tarvexa.Server.Hosting;
 
@@ -14,29 +15,40 @@ public static class TarvexaServerHost
 {
     public const string PathBase = "/api";
 
+    /// <summary>Starts the server, or fails with a <see cref="StartupFailure"/> after removing whatever this start created.</summary>
     public static async Task<RunningTarvexaServer> StartAsync(TarvexaServerOptions options, CancellationToken cancellation = default)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(options.DatabasePath))!;
-        if (!Directory.Exists(directory))
+        var files = new ServerFiles(options.DatabasePath, options.ServerKeyPath);
+        TarvexaDatabase? database = null;
+        WebApplication? app = null;
+        try
         {
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(directory);
-            else Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            files.Claim();
+            var storedKey = files.LoadKey();
+            database = new TarvexaDatabase(options.DatabasePath);
+            await database.InitializeAsync();
+            if (storedKey is null && await database.HasDeviceLoginsAsync()) throw StartupFailure.MissingKey(options.ServerKeyPath);
+            var hasher = storedKey ?? files.CreateKey();
+            var adminToken = new AdminTokenSetting(options.AdminToken);
+            if (options.SeedDemo) await DemoSeeder.SeedAsync(database, hasher, options.Clock);
+
+            app = Build(options, database, hasher, adminToken);
+            foreach (var warning in files.Warnings) app.Logger.LogWarning("{Warning}", warning);
+            if (!adminToken.Enabled)
+                app.Logger.LogWarning("Admin routes are closed: no admin token of exactly 64 hexadecimal digits is set.");
+            await app.StartAsync(cancellation);
+
+            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            return new RunningTarvexaServer(app, database, files, new Uri(address).Port);
         }
-
-        var database = new TarvexaDatabase(options.DatabasePath);
-        await database.InitializeAsync();
-        var hasher = DeviceIdHasher.LoadOrCreate(options.ServerKeyPath);
-        var adminToken = new AdminTokenSetting(options.AdminToken);
-        if (options.SeedDemo) await DemoSeeder.SeedAsync(database, hasher, options.Clock);
-
-        var app = Build(options, database, hasher, adminToken);
-        if (!adminToken.Enabled)
-            app.Logger.LogWarning("Admin routes are closed: no admin token of exactly 64 hexadecimal digits is set.");
-        await app.StartAsync(cancellation);
-
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var port = new Uri(address).Port;
-        return new RunningTarvexaServer(app, database, port);
+        catch (Exception error)
+        {
+            if (app is not null) await app.DisposeAsync();
+            database?.ReleasePooledConnections();
+            files.RemoveCreated();
+            if (error is OperationCanceledException) throw;
+            throw StartupFailure.From(error, options);
+        }
     }
 
     private static WebApplication Build(TarvexaServerOptions options, TarvexaDatabase database, DeviceIdHasher hasher, AdminTokenSetting adminToken)
@@ -56,11 +68,15 @@ public static class TarvexaServerHost
         if (options.ConsoleLogging) builder.Logging.AddSimpleConsole();
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Warning);
+        // A failed start is reported by the server in one line, not as the host's stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
 
         builder.Services.AddSingleton(options.Clock);
         builder.Services.AddSingleton(database);
         builder.Services.AddSingleton(hasher);
         builder.Services.AddSingleton(adminToken);
+        builder.Services.AddSingleton<StorageFaults>();
+        builder.Services.AddSingleton<BoardPageCache>();
         builder.Services.AddScoped<RequestDatabase>();
 
         var app = builder.Build();
@@ -94,11 +110,13 @@ public sealed class RunningTarvexaServer : IAsyncDisposable
 {
     private readonly WebApplication app;
     private readonly TarvexaDatabase database;
+    private readonly ServerFiles files;
 
-    internal RunningTarvexaServer(WebApplication app, TarvexaDatabase database, int port)
+    internal RunningTarvexaServer(WebApplication app, TarvexaDatabase database, ServerFiles files, int port)
     {
         this.app = app;
         this.database = database;
+        this.files = files;
         Port = port;
     }
 
@@ -114,5 +132,6 @@ public sealed class RunningTarvexaServer : IAsyncDisposable
         await app.StopAsync();
         await app.DisposeAsync();
         database.ReleasePooledConnections();
+        files.Dispose();
     }
 }

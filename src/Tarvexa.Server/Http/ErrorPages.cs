@@ -1,3 +1,5 @@
+using Tarvexa.Server.Data;
+
 namespace Tarvexa.Server.Http;
 
 /// <summary>Gives every failed answer an error body: thrown errors, unknown routes and wrong methods.</summary>
@@ -21,6 +23,12 @@ public static class ErrorPages
                 await ApiResults.WriteErrorAsync(context, e.StatusCode,
                     tooLarge ? "payload_too_large" : "bad_request",
                     tooLarge ? "حجم درخواست بیش از حد مجاز است." : "درخواست نامعتبر است.");
+            }
+            catch (Exception e) when (!context.Response.HasStarted && StorageErrors.IsStorageFault(e))
+            {
+                context.RequestServices.GetRequiredService<StorageFaults>().Report(e);
+                context.Response.Clear();
+                await ApiResults.WriteErrorAsync(context, StatusCodes.Status503ServiceUnavailable, StorageFaults.Code, StorageFaults.Message);
             }
             catch (Exception e) when (!context.Response.HasStarted)
             {

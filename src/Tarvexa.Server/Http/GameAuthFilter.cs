@@ -1,5 +1,6 @@
 using Tarvexa.Server.Data;
 using Tarvexa.Server.Security;
+using Tarvexa.Server.Storage;
 
 namespace Tarvexa.Server.Http;
 
@@ -17,17 +18,13 @@ public sealed class GameAuthFilter(RequestDatabase database, TimeProvider clock)
         if (token is null)
             return ApiResults.Error(StatusCodes.Status401Unauthorized, "missing_token", "توکن ورود ارسال نشده است.");
 
-        var connection = await database.ConnectionAsync();
-        var session = await connection.QueryAsync(
-            "SELECT user_id, expires_at FROM sessions WHERE token_hash = $hash",
-            r => (UserId: r.GetString(0), ExpiresAt: r.GetInt64(1)),
-            ("$hash", SessionTokens.HashOf(token)));
-        if (session.Count == 0)
+        var session = await SessionStore.FindAsync(await database.ConnectionAsync(), SessionTokens.HashOf(token));
+        if (session is null)
             return ApiResults.Error(StatusCodes.Status401Unauthorized, "invalid_token", "نشست ورود معتبر نیست؛ دوباره وارد شوید.");
-        if (session[0].ExpiresAt <= clock.GetUtcNow().UtcTicks)
+        if (session.Value.ExpiresAtTicks <= clock.GetUtcNow().UtcTicks)
             return ApiResults.Error(StatusCodes.Status401Unauthorized, "expired_token", "نشست ورود منقضی شده است؛ دوباره وارد شوید.");
 
-        context.Items[UserKey] = session[0].UserId;
+        context.Items[UserKey] = session.Value.UserId;
         return await next(invocation);
     }
 }

@@ -29,10 +29,7 @@ public static class AuthRoutes
         var user = await UserStore.FindByDeviceAsync(connection, deviceHash)
             ?? await UserStore.CreateAsync(connection, deviceHash, id => UserStore.GuestNamePrefix + id, 0, "", null,
                 Timestamps.ToText(now), SessionTokens.NewUserId());
-        await connection.ExecuteAsync("DELETE FROM sessions WHERE user_id = $id AND expires_at <= $now",
-            ("$id", user.UserId), ("$now", now.UtcTicks));
-        await connection.ExecuteAsync("INSERT INTO sessions (token_hash, user_id, expires_at) VALUES ($hash, $id, $expires)",
-            ("$hash", SessionTokens.HashOf(token)), ("$id", user.UserId), ("$expires", (now + SessionTokens.Lifetime).UtcTicks));
+        await SessionStore.AddAsync(connection, SessionTokens.HashOf(token), user.UserId, now, SessionTokens.Lifetime);
         await write.CommitAsync();
         return ApiResults.Ok(new AuthResponse { token = token, profile = user.ToProfile() });
     }

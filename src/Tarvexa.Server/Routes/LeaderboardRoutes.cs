@@ -9,7 +9,7 @@ namespace Tarvexa.Server.Routes;
 /// <summary>The game's boards: the catalogue, one board's page with the player's own row, and score uploads.</summary>
 public static class LeaderboardRoutes
 {
-    public const int MaxLimit = 100;
+    public const int MaxLimit = BoardPageCache.Rows;
 
     /// <summary>A catalogue row: the board's id and its sort modes.</summary>
     public sealed class CatalogEntry
@@ -39,17 +39,17 @@ public static class LeaderboardRoutes
         return LeaderboardQueries.SortModesOf(leaderboardId).Contains(sort, StringComparer.Ordinal) ? sort : null;
     }
 
-    private static async Task<IResult> GetAsync(string leaderboardId, HttpContext context, RequestDatabase database)
+    private static async Task<IResult> GetAsync(string leaderboardId, HttpContext context, RequestDatabase database, BoardPageCache cache)
     {
         if (!LeaderboardQueries.IsKnown(leaderboardId)) return NotFound();
         var sort = ReadSort(context.Request, leaderboardId);
         if (sort is null) return InvalidSort();
         if (!QueryValues.TryReadPaging(context.Request, MaxLimit, MaxLimit, out var paging, out var error)) return error!;
 
-        return ApiResults.Ok(await BoardAsync(await database.ConnectionAsync(), leaderboardId, sort, paging.Limit, GameAuthFilter.UserId(context)));
+        return ApiResults.Ok(await BoardAsync(await database.ConnectionAsync(), cache, leaderboardId, sort, paging.Limit, GameAuthFilter.UserId(context)));
     }
 
-    private static async Task<IResult> SubmitAsync(string leaderboardId, HttpContext context, RequestDatabase database, TimeProvider clock)
+    private static async Task<IResult> SubmitAsync(string leaderboardId, HttpContext context, RequestDatabase database, BoardPageCache cache, TimeProvider clock)
     {
         if (!LeaderboardQueries.IsKnown(leaderboardId)) return NotFound();
         var mode = LeaderboardIds.EndlessModeOf(leaderboardId);
@@ -61,19 +61,21 @@ public static class LeaderboardRoutes
         var request = body.Value!;
         var userId = GameAuthFilter.UserId(context);
         var connection = await database.ConnectionAsync();
-        await using var write = await database.BeginWriteAsync();
-        var now = Timestamps.Now(clock);
-        var stored = await EndlessStore.LoadAsync(connection, userId);
-        await EndlessRoutes.MergePlayerRecordAsync(connection, userId, mode, stored.Mode(mode), request.knownAdminRevision,
-            request.primaryScore, request.secondaryScore, now);
-        var answer = await BoardAsync(connection, leaderboardId, LeaderboardIds.TopSort, MaxLimit, userId);
-        await write.CommitAsync();
-        return ApiResults.Ok(answer);
+        await using (var write = await database.BeginWriteAsync())
+        {
+            var stored = await EndlessStore.LoadAsync(connection, userId);
+            await EndlessRoutes.MergePlayerRecordAsync(connection, userId, mode, stored.Mode(mode), request.knownAdminRevision,
+                request.primaryScore, request.secondaryScore, Timestamps.Now(clock));
+            await write.CommitAsync();
+        }
+        // The board is read after the writer's turn is given up, so other writers never wait for it.
+        return ApiResults.Ok(await BoardAsync(connection, cache, leaderboardId, LeaderboardIds.TopSort, MaxLimit, userId));
     }
 
-    private static async Task<LeaderboardResponse> BoardAsync(SqliteConnection connection, string leaderboardId, string sort, int limit, string userId)
+    private static async Task<LeaderboardResponse> BoardAsync(
+        SqliteConnection connection, BoardPageCache cache, string leaderboardId, string sort, int limit, string userId)
     {
-        var page = await LeaderboardQueries.PageAsync(connection, leaderboardId, sort, 0, limit, userId);
+        var page = await LeaderboardQueries.PageAsync(connection, leaderboardId, sort, 0, limit, userId, cache);
         return new LeaderboardResponse
         {
             leaderboardId = leaderboardId,

@@ -14,32 +14,19 @@ public sealed class DeviceIdHasher
     public string Hash(string deviceId) =>
         Convert.ToHexStringLower(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(deviceId)));
 
-    /// <summary>Reads the key file, or creates it (owner read and write only) on the first start.</summary>
-    public static DeviceIdHasher LoadOrCreate(string keyPath)
+    /// <summary>A fresh random key and its text as the key file stores it.</summary>
+    public static DeviceIdHasher CreateNew(out string text)
     {
-        if (!File.Exists(keyPath))
-        {
-            var created = RandomNumberGenerator.GetBytes(KeyBytes);
-            try
-            {
-                var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-                if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-                using var stream = new FileStream(keyPath, options);
-                stream.Write(Encoding.ASCII.GetBytes(Convert.ToHexStringLower(created)));
-                stream.Flush(flushToDisk: true);
-                return new DeviceIdHasher(created);
-            }
-            catch (IOException) when (File.Exists(keyPath))
-            {
-                // Another process created it first; use theirs.
-            }
-        }
+        var created = RandomNumberGenerator.GetBytes(KeyBytes);
+        text = Convert.ToHexStringLower(created);
+        return new DeviceIdHasher(created);
+    }
 
-        var text = File.ReadAllText(keyPath).Trim();
-        byte[] stored;
-        try { stored = Convert.FromHexString(text); }
-        catch (FormatException) { throw new InvalidDataException("The server key file " + keyPath + " is damaged."); }
-        if (stored.Length != KeyBytes) throw new InvalidDataException("The server key file " + keyPath + " is damaged.");
-        return new DeviceIdHasher(stored);
+    /// <summary>The key of a key file's text, or null when the text is not a key.</summary>
+    public static DeviceIdHasher? FromText(string text)
+    {
+        var trimmed = text.Trim();
+        if (trimmed.Length != KeyBytes * 2 || !trimmed.All(char.IsAsciiHexDigit)) return null;
+        return new DeviceIdHasher(Convert.FromHexString(trimmed));
     }
 }

@@ -18,6 +18,8 @@ public static class AdminLists
         if (!string.IsNullOrWhiteSpace(search))
         {
             var text = search.Trim();
+            // SQLite's LIKE ends a pattern at NUL, so it would match everyone; no stored name, number or id holds one.
+            if (text.Contains('\0')) return ([], 0);
             var digits = AsciiDigits(text);
             filter = "WHERE username LIKE $raw ESCAPE '\\' OR username LIKE $digits ESCAPE '\\' " +
                      "OR mobile_number LIKE $digits ESCAPE '\\' OR CAST(in_game_id AS TEXT) LIKE $digits ESCAPE '\\'";

@@ -85,6 +85,19 @@ public sealed class PlaySession : IDisposable
 
     public void Tap(KeyCode key) => Hold(key, 1);
 
+    /// <summary>From the main page: the story map, season 1, level 1-1 started and driven forward until its win panel shows.</summary>
+    public void WinFirstLevelFromTheMap()
+    {
+        Click("Story");
+        Click("SeasonTab 1");
+        Click("1-1");
+        Click("Play");
+        WaitForScene("1-1");
+        KeyDown(KeyCode.W);
+        Assert.True(StepUntil(() => IsActive("NextLevel"), 900), "The level was not won.");
+        KeyUp(KeyCode.W);
+    }
+
     /// <summary>Moves the mouse to a point in screen pixels from the top-left corner.</summary>
     public void MouseMove(Vector2 pixel)
     {

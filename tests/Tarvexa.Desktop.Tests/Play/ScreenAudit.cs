@@ -16,6 +16,7 @@ public static class ScreenAudit
     {
         var faults = new List<string>();
         CoveredControls(faults);
+        OverlappingControls(faults);
         var drawn = new List<(Text Text, Rect Box)>();
         foreach (var text in EngineObject.FindObjectsByType<Text>())
         {
@@ -24,6 +25,7 @@ public static class ScreenAudit
             if (box is { } b) drawn.Add((text, b));
         }
         Overlaps(drawn, faults);
+        OnControls(drawn, faults);
         return faults;
     }
 
@@ -60,11 +62,13 @@ public static class ScreenAudit
     }
 
     /// <summary>The object a control's graphic belongs to: the selectable or on-screen control itself.</summary>
-    private static GameObject ControlRoot(Graphic graphic)
+    private static GameObject ControlRoot(Component part) => ControlRoot(part.GameObject);
+
+    private static GameObject ControlRoot(GameObject part)
     {
-        for (var t = graphic.Transform; t is not null; t = t.Parent)
+        for (var t = part.Transform; t is not null; t = t.Parent)
             if (t.GetComponent<Selectable>() is not null || t.GetComponent<TouchControl>() is not null) return t.GameObject;
-        return graphic.GameObject;
+        return part;
     }
 
     /// <summary>
@@ -90,12 +94,7 @@ public static class ScreenAudit
 
     private static bool Within(GameObject gameObject, GameObject root) => gameObject == root || gameObject.Transform.IsChildOf(root.Transform);
 
-    private static bool Contains(GameObject cover, RectTransform rect)
-    {
-        var outer = cover.GetComponent<RectTransform>()!.ScreenBounds;
-        var inner = rect.ScreenBounds;
-        return outer.XMin <= inner.XMin + Slack && outer.YMin <= inner.YMin + Slack && outer.XMax >= inner.XMax - Slack && outer.YMax >= inner.YMax - Slack;
-    }
+    private static bool Contains(GameObject cover, RectTransform rect) => Contains(cover.GetComponent<RectTransform>()!.ScreenBounds, rect.ScreenBounds);
 
     /// <summary>Checks the text against its rectangle; returns where its glyphs draw (screen space).</summary>
     private static Rect? Misfit(Text text, List<string> faults)
@@ -139,6 +138,65 @@ public static class ScreenAudit
             if (Hidden(a, boxA) || Hidden(b, boxB)) continue;
             faults.Add($"text '{Path(a.GameObject)}' (\"{a.Content}\") draws over text '{Path(b.GameObject)}' (\"{b.Content}\")");
         }
+    }
+
+    /// <summary>
+    /// A text of a canvas that straddles the edge of a control of the same canvas it doesn't belong to: one hides part
+    /// of the other. A caption laid whole inside a control reads as the control's own.
+    /// </summary>
+    private static void OnControls(List<(Text Text, Rect Box)> drawn, List<string> faults)
+    {
+        var modal = TopModal();
+        var controls = ShownControls();
+        foreach (var (text, box) in drawn)
+        {
+            if (modal is not null && !Within(text.GameObject, modal)) continue;
+            foreach (var control in controls)
+            {
+                if (text.Transform.IsChildOf(control.Transform) || RootCanvas(text.GameObject) != RootCanvas(control)) continue;
+                if (modal is not null && !Within(control, modal)) continue; // under the open panel
+                var bounds = control.GetComponent<RectTransform>()!.ScreenBounds;
+                var w = MathF.Min(box.XMax, bounds.XMax) - MathF.Max(box.XMin, bounds.XMin);
+                var h = MathF.Min(box.YMax, bounds.YMax) - MathF.Max(box.YMin, bounds.YMin);
+                if (w <= 2f || h <= 2f || (bounds.Contains(box.Min) && bounds.Contains(box.Max))) continue;
+                faults.Add($"text '{Path(text.GameObject)}' (\"{text.Content}\") straddles control '{Path(control)}'");
+            }
+        }
+    }
+
+    private static List<GameObject> ShownControls() =>
+        Controls().Select(c => c.GameObject)
+            .Concat(EngineObject.FindObjectsByType<TouchControl>().Where(c => c.IsActiveAndEnabled && Shown(c.GameObject)).Select(c => c.GameObject))
+            .Distinct().ToList();
+
+    /// <summary>Two controls of one canvas laid over each other, neither inside the other: a press meant for one may reach the other.</summary>
+    private static void OverlappingControls(List<string> faults)
+    {
+        var modal = TopModal();
+        var controls = ShownControls().Where(c => modal is null || Within(c, modal)).ToList();
+        for (var i = 0; i < controls.Count; i++)
+        for (var j = i + 1; j < controls.Count; j++)
+        {
+            var (a, b) = (controls[i], controls[j]);
+            if (Within(a, b) || Within(b, a) || RootCanvas(a) != RootCanvas(b)) continue;
+            var boxA = a.GetComponent<RectTransform>()!.ScreenBounds;
+            var boxB = b.GetComponent<RectTransform>()!.ScreenBounds;
+            if (Contains(boxA, boxB) || Contains(boxB, boxA)) continue; // an area control (a pad) under buttons
+            var w = MathF.Min(boxA.XMax, boxB.XMax) - MathF.Max(boxA.XMin, boxB.XMin);
+            var h = MathF.Min(boxA.YMax, boxB.YMax) - MathF.Max(boxA.YMin, boxB.YMin);
+            if (w > 2f && h > 2f) faults.Add($"controls '{Path(a)}' and '{Path(b)}' overlap");
+        }
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        outer.XMin <= inner.XMin + Slack && outer.YMin <= inner.YMin + Slack && outer.XMax >= inner.XMax - Slack && outer.YMax >= inner.YMax - Slack;
+
+    private static Transform RootCanvas(GameObject gameObject)
+    {
+        var root = gameObject.Transform;
+        for (var t = root; t is not null; t = t.Parent)
+            if (t.GetComponent<Canvas>() is not null) root = t;
+        return root;
     }
 
     /// <summary>Whether a pointer target that is not the text's own (a panel opened over it) covers the middle of its glyphs.</summary>

@@ -1,5 +1,4 @@
 using Tarvexa.Engine;
-using Tarvexa.Engine.Input;
 
 namespace Tarvexa.Desktop.Tests.Play;
 
@@ -12,15 +11,7 @@ public sealed class StoryChainPlayTests
         using var play = PlaySession.Start();
         play.Step(2);
         play.Click("SkipAll"); // the first start's menu tutorial
-        play.Click("Story");
-        play.Click("SeasonTab 1");
-        play.Click("1-1");
-        play.Click("Play");
-        play.WaitForScene("1-1");
-
-        play.KeyDown(KeyCode.W);
-        Assert.True(play.StepUntil(() => play.IsActive("NextLevel"), 900), "The level was not won.");
-        play.KeyUp(KeyCode.W);
+        play.WinFirstLevelFromTheMap();
         Assert.Equal(3, play.Store.GetInt("Season_1_Level_1_Stars"));
         Assert.Equal(1, play.Store.GetInt("Season_1_Level_2"));
 

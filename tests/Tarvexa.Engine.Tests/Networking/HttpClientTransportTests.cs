@@ -102,4 +102,63 @@ public class HttpClientTransportTests
         Assert.Equal((HttpResultKind.ConnectionError, 0L, "Request aborted"), (exchange.Result, exchange.StatusCode, exchange.Error));
         exchange.Dispose();
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_answer_up_to_1_MiB_is_read_and_a_larger_one_is_a_connection_error(bool announced)
+    {
+        const int limit = HttpRequestData.DefaultMaxResponseBytes;
+        using var server = new RawHttpServer(request =>
+        {
+            var size = request.StartsWith("GET /big") ? limit + 1 : limit;
+            var length = announced ? $"Content-Length: {size}\r\n" : "";
+            return $"HTTP/1.1 200 OK\r\n{length}Connection: close\r\n\r\n" + new string('a', size);
+        });
+
+        using var fits = Send(server.BaseUrl + "/fits");
+        using var big = Send(server.BaseUrl + "/big");
+
+        Assert.Equal((HttpResultKind.Success, limit), (fits.Result, fits.ResponseText!.Length));
+        Assert.Equal((HttpResultKind.ConnectionError, 0L, "The answer is larger than 1048576 bytes.", null),
+            (big.Result, big.StatusCode, big.Error, big.ResponseText));
+    }
+
+    [Fact]
+    public void An_announced_huge_answer_is_refused_before_its_body_is_read()
+    {
+        using var server = new RawHttpServer(_ => "HTTP/1.1 200 OK\r\nContent-Length: 2147483648\r\n\r\n{");
+
+        using var exchange = Send(server.BaseUrl + "/huge", timeoutSeconds: 30);
+
+        Assert.Equal((HttpResultKind.ConnectionError, "The answer is larger than 1048576 bytes."), (exchange.Result, exchange.Error));
+    }
+
+    [Fact]
+    public void A_request_that_cannot_be_built_still_ends_as_a_connection_error()
+    {
+        using var exchange = Send("no address at all");
+
+        Assert.Equal((HttpResultKind.ConnectionError, 0L), (exchange.Result, exchange.StatusCode));
+        Assert.False(string.IsNullOrEmpty(exchange.Error));
+    }
+
+    [Fact]
+    public void An_exchange_whose_worker_never_returns_ends_at_its_time_out()
+    {
+        using var stuck = new HttpClient(new NeverAnswering());
+        var exchange = HttpClientExchange.Start(stuck, new HttpRequestData { Method = "GET", Url = "http://127.0.0.1:9/x", TimeoutSeconds = 1 });
+
+        Assert.False(exchange.IsDone);
+        Assert.True(SpinWait.SpinUntil(() => exchange.IsDone, TimeSpan.FromSeconds(5)));
+        Assert.Equal((HttpResultKind.ConnectionError, 0L, "Request timeout"), (exchange.Result, exchange.StatusCode, exchange.Error));
+        exchange.Dispose();
+    }
+
+    /// <summary>A handler that ignores cancellation and never answers, as a wedged stack would.</summary>
+    private sealed class NeverAnswering : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            new TaskCompletionSource<HttpResponseMessage>().Task;
+    }
 }

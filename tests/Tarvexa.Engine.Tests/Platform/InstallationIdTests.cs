@@ -37,4 +37,19 @@ public sealed class InstallationIdTests : IDisposable
         Assert.Equal(id, InstallationId.LoadOrCreate(IdPath));
         Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning);
     }
+
+    [Fact]
+    public void A_second_unreadable_id_is_kept_beside_the_first()
+    {
+        Directory.CreateDirectory(_folder["data"]);
+        File.WriteAllText(IdPath, "first damage");
+        InstallationId.LoadOrCreate(IdPath);
+        File.WriteAllText(IdPath, "second damage");
+
+        InstallationId.LoadOrCreate(IdPath);
+
+        Assert.Equal("first damage", File.ReadAllText(IdPath + ".unreadable"));
+        Assert.Equal("second damage", File.ReadAllText(IdPath + ".unreadable-2"));
+        Assert.Contains(IdPath + ".unreadable-2", _log.Entries[^1].Message);
+    }
 }

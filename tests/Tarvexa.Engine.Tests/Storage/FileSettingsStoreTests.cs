@@ -131,8 +131,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "an array", "[1,2]" },
         { "another format", "{\"ints\":{}}" },
         { "a newer version", "{\"format\":\"tarvexa-settings\",\"version\":2,\"ints\":{},\"floats\":{},\"strings\":{}}" },
-        { "a wrongly typed value", "{\"format\":\"tarvexa-settings\",\"version\":1,\"ints\":{\"a\":\"x\"},\"floats\":{},\"strings\":{}}" },
-        { "a null string", "{\"format\":\"tarvexa-settings\",\"version\":1,\"ints\":{},\"floats\":{},\"strings\":{\"a\":null}}" },
+        { "a section that is not an object", "{\"format\":\"tarvexa-settings\",\"version\":1,\"ints\":5,\"floats\":{},\"strings\":{}}" },
     };
 
     [Theory]
@@ -154,6 +153,40 @@ public sealed class FileSettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal(1, FileSettingsStore.Open(StorePath).GetInt("fresh"));
         Assert.Equal(contents, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("ints", "\"x\"")]
+    [InlineData("ints", "2147483648")]
+    [InlineData("ints", "1.5")]
+    [InlineData("floats", "{}")]
+    [InlineData("strings", "null")]
+    [InlineData("strings", "7")]
+    public void A_bad_value_drops_only_its_own_entry_and_the_original_is_kept_beside(string section, string badValue)
+    {
+        string Section(string name, string readable) => name == section ? $"{{{readable},\"bad\\nkey\":{badValue}}}" : $"{{{readable}}}";
+        var contents = "{\"format\":\"tarvexa-settings\",\"version\":1," +
+                       $"\"ints\":{Section("ints", "\"Season_1_Level_1_Stars\":3")}," +
+                       $"\"floats\":{Section("floats", "\"Volume\":0.5")}," +
+                       $"\"strings\":{Section("strings", "\"PlayerName\":\"علی\"")}}}";
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllText(StorePath, contents, new UTF8Encoding(false));
+
+        var store = FileSettingsStore.Open(StorePath);
+
+        Assert.Equal((3, 0.5f, "علی"), (store.GetInt("Season_1_Level_1_Stars"), store.GetFloat("Volume"), store.GetString("PlayerName")));
+        Assert.False(store.HasKey("bad\nkey"));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(StorePath)!, "settings.json.unreadable-*"));
+        Assert.Equal(contents, File.ReadAllText(aside));
+        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains($"\"bad\\nkey\" ({section})", error.Message);
+        Assert.Contains(aside, error.Message);
+
+        // The file was rewritten with what was readable, so the next start reads it cleanly.
+        var reopened = FileSettingsStore.Open(StorePath);
+        Assert.Equal(3, reopened.GetInt("Season_1_Level_1_Stars"));
+        Assert.False(reopened.HasKey("bad\nkey"));
+        Assert.Single(_log.Entries);
     }
 
     [Fact]

@@ -55,6 +55,10 @@ public class PersianShaperTests
         { "سلامت: 100", "100 :" + Chars(0xFE96, 0xFEE3, 0xFEFC, 0xFEB3) },
         { "رکورد شما: 1200", "1200 :" + Chars(0xFE8E, 0xFEE4, 0xFEB7) + " " + Chars(0xFEA9, 0xFEAD, 0xFEEE, 0xFB90, 0xFEAD) },
         { "(سلام)", "(" + Chars(0xFEE1, 0xFEFC, 0xFEB3) + ")" },     // brackets mirror
+        { "ابج book(s)", "book(s) " + Chars(0xFE9E, 0xFE91, 0xFE8D) },  // a pair of brackets stays with its word
+        // An isolate keeps a time in reading order and is not drawn.
+        { "زمان: \u20662026-12-27 19:52\u2069", "2026-12-27 19:52 :" + Chars(0xFEE5, 0xFE8E, 0xFEE3, 0xFEAF) },
+        { "خطا: \u2068Connection refused (x)\u2069", "Connection refused (x) :" + Chars(0xFE8E, 0xFEC4, 0xFEA7) },
         { "«تانک»", "«" + Chars(0xFB8F, 0xFEE7, 0xFE8E, 0xFE97) + "»" },
         { "a < b", "a < b" },                                       // a lone '<' is no tag
         { "\uE000 \uE001", "\uE001 \uE000" },                     // stand-ins for words read right to left

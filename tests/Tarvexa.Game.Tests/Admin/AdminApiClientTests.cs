@@ -236,7 +236,7 @@ public class AdminApiClientTests(LocalServer server) : AdminTest(server), IClass
     [InlineData("  http://127.0.0.1:5456/api//  ", " /admin/users ", "http://127.0.0.1:5456/api/admin/users")]
     [InlineData("http://127.0.0.1:5456/api", "admin/users", "http://127.0.0.1:5456/api/admin/users")]
     [InlineData("http://127.0.0.1:5456/api", "  ", "http://127.0.0.1:5456/api/")]
-    [InlineData(" ", "/health", "https://api.tarvexa.ir/api/health")]
+    [InlineData(" ", "/health", "https://api.tarvexa.invalid/api/health")]
     public void Urls_join_a_trimmed_base_and_a_route(string baseUrl, string route, string expected) =>
         Assert.Equal(expected, TarvexaAdminApiClient.BuildUrl(baseUrl, route));
 

@@ -1,4 +1,5 @@
 using Tarvexa.Admin;
+using Tarvexa.Engine.Text;
 using Tarvexa.Game.Tests.Admin.Support;
 using Tarvexa.Game.Tests.Online.Support;
 using Tarvexa.Online;
@@ -167,9 +168,35 @@ public class AdminDetailEditorTests(LocalServer server) : PanelTest(server), ICl
         var before = Transport.Requests.Count;
         Panel.SaveDetailChanges();
 
-        Assert.Equal("ذخیره کامل نشد؛ نام باید بین ۲ تا ۲۴ نویسه باشد. (تغییرات ثبتشده را با بروزرسانی بررسی کنید.)", Status);
+        Assert.Equal("ذخیره کامل نشد؛ " + BidiIsolate.FirstStrong("نام باید بین ۲ تا ۲۴ نویسه باشد.") + " (تغییرات ثبتشده را با بروزرسانی بررسی کنید.)", Status);
         Assert.Equal(before, Transport.Requests.Count);
         Assert.True(Panel.saveDetailButton!.Interactable);
+    }
+
+    [Fact]
+    public void The_age_field_is_saved_with_the_profile_and_a_refused_or_cleared_age_is_never_reported_as_saved()
+    {
+        var userId = OpenNewPlayer();
+
+        Panel.profileAgeInput!.Text = "۳۰";
+        var before = Transport.Requests.Count;
+        Panel.saveDetailButton!.Press();
+        WaitForStatus(Saved);
+        Assert.Equal(["/admin/users/" + userId + "/profile", "/admin/users/" + userId], RoutesFrom(before));
+        Assert.Equal(30, Server.UserDetail(userId).profile!.age);
+        Assert.Equal(("30", "30"), (Panel.profileAgeInput.Text, Panel.profileAgeText!.Content));
+
+        Panel.profileAgeInput.Text = "101";
+        before = Transport.Requests.Count;
+        Panel.SaveDetailChanges();
+        Assert.Equal("ذخیره کامل نشد؛ " + BidiIsolate.FirstStrong("سن باید عددی بین ۱ تا ۱۰۰ باشد.") + " (تغییرات ثبتشده را با بروزرسانی بررسی کنید.)", Status);
+        Assert.Equal(before, Transport.Requests.Count);
+
+        Panel.profileAgeInput.Text = "";
+        Panel.SaveDetailChanges();
+        WaitForStatus(Saved);
+        Assert.Null(Server.UserDetail(userId).profile!.age);
+        Assert.Equal(("", "---"), (Panel.profileAgeInput.Text, Panel.profileAgeText.Content));
     }
 
     [Fact]

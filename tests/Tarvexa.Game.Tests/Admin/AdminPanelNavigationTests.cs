@@ -1,5 +1,7 @@
+using System.Globalization;
 using Tarvexa.Admin;
 using Tarvexa.Engine;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 using Tarvexa.Game.Tests.Admin.Support;
 using Tarvexa.Game.Tests.Online.Support;
@@ -20,7 +22,9 @@ public class AdminPanelNavigationTests(LocalServer server) : PanelTest(server), 
 
         StepUntil(() => Status.StartsWith("اتصال برقرار است؛ آخرین بروزرسانی ", StringComparison.Ordinal), "the overview");
 
-        Assert.Equal("اتصال برقرار است؛ آخرین بروزرسانی " + Server.Clock.GetUtcNow().UtcDateTime.ToString("O"), Status);
+        // The server's time in this machine's zone to the minute, isolated left to right.
+        var local = Server.Clock.GetUtcNow().ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        Assert.Equal("اتصال برقرار است؛ آخرین بروزرسانی \u2066" + local + "\u2069", Status);
         Assert.Equal("API: " + BaseUrl, panel.endpointText!.Content);
         Assert.True(long.Parse(panel.overviewUsersText!.Content.Replace(",", "")) >= 1);
         Assert.True(panel.overviewPanel!.ActiveSelf);
@@ -151,12 +155,12 @@ public class AdminPanelNavigationTests(LocalServer server) : PanelTest(server), 
         StepUntil(() => Status.StartsWith("اتصال", StringComparison.Ordinal), "the overview");
 
         panel.SelectUser("no-such-user");
-        WaitForStatus("کاربر پیدا نشد.");
+        WaitForStatus(BidiIsolate.FirstStrong("کاربر پیدا نشد."));
         var serverColour = panel.statusText!.Color;
         var locked = panel.profileSaveButton!.Interactable;
         Client.serverConfig = new TarvexaServerConfig { serverMode = TarvexaServerMode.Local, localHost = "192.0.2.10" };
         panel.overviewButton!.Press();
-        WaitForStatus("خطا: Admin build access requires HTTPS, except for loopback development.");
+        WaitForStatus("خطا: " + BidiIsolate.FirstStrong("Admin build access requires HTTPS, except for loopback development."));
 
         Assert.Equal(ErrorColor, serverColour);
         Assert.Equal(ErrorColor, panel.statusText.Color);
@@ -179,6 +183,8 @@ public class AdminPanelNavigationTests(LocalServer server) : PanelTest(server), 
         var donated = purchase.amountText!.Content;
         purchase.Bind(null);
         donation.Bind(null);
+        audit.Bind(new AdminAuditEventDto { action = "update_access", route = "/admin/users/u-42/access", success = true, targetUserId = "u-42" });
+        var bound = (Drawn(audit.actionText!), Drawn(audit.routeText!), Drawn(audit.targetText!));
         audit.Bind(new AdminAuditEventDto { action = "access", success = false, targetUserId = " " });
         var failed = (audit.resultText!.Content, audit.targetText!.Content);
         audit.Bind(null);
@@ -188,10 +194,13 @@ public class AdminPanelNavigationTests(LocalServer server) : PanelTest(server), 
         Assert.Equal("دونیت: 1,234,567", donated);
         Assert.Equal(("---", "امتیاز خرید"), (purchase.productText!.Content, purchase.amountText.Content));
         Assert.Equal(("---", "0"), (donation.productText!.Content, donation.amountText!.Content));
+        Assert.Equal(("update_access", "/admin/users/u-42/access", "u-42"), bound); // Latin text drawn as it reads
         Assert.Equal(("ناموفق", "عمومی"), failed);
         Assert.Equal(("---", "---", "عمومی"), (audit.actionText!.Content, audit.resultText.Content, audit.targetText.Content));
         Assert.Equal(("---", "#---", "بدون موبایل", ""), (user.usernameText!.Content, user.idText!.Content, user.mobileText!.Content, opened));
     }
+
+    private static string Drawn(Text text) => PersianShaper.ShapeForDisplay(text.Content);
 
     private static T PanelFixtureRow<T>(T template) where T : Component =>
         TarvexaAdminPanelController.CreateRow(template, template.Transform.Parent)!;

@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Input;
+using Tarvexa.Engine.Text;
 using Tarvexa.Game.Tests.Online.Support;
 using Tarvexa.Online;
 
@@ -98,7 +99,7 @@ public class AccountPanelTests(LocalServer server) : OnlineTest, IClassFixture<L
 
         Save();
 
-        Assert.Equal("شماره موبایل فقط باید شامل رقم باشد.", panel.statusText!.Content);
+        Assert.Equal(BidiIsolate.FirstStrong("شماره موبایل فقط باید شامل رقم باشد."), panel.statusText!.Content);
         Assert.Equal(posts, ProfilePosts());
         Assert.True(panel.saveButton!.Interactable);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvexa.Engine;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 using Tarvexa.Game.Tests.Online.Support;
 using Tarvexa.Online;
@@ -76,7 +77,7 @@ public class LeaderboardPanelTests : OnlineTest, IClassFixture<LocalServer>
         Assert.True(board.closeButton.Interactable);
         var rows = board.SpawnedRows;
         Assert.Equal(["1", rows[0].usernameText!.Content, "موج 90", "1,234,567 امتیاز"], Texts(rows[0]));
-        var mine = rows.Single(r => r.usernameText!.Content == client.Profile!.username);
+        var mine = rows.Single(r => r.usernameText!.Content == BidiIsolate.FirstStrong(client.Profile!.username));
         Assert.Equal(mine.currentUserColor, mine.backgroundImage!.Color);
         Assert.Equal(rows[0].normalColor, rows[0].backgroundImage!.Color);
         var pinned = board.currentUserRowTemplate!;
@@ -98,14 +99,14 @@ public class LeaderboardPanelTests : OnlineTest, IClassFixture<LocalServer>
         board.topSupportersButton!.Press();
         StepUntil(() => !board.IsLoading, "the supporters");
         Assert.Equal("برترین حامیان", board.titleText!.Content);
-        var top = board.SpawnedRows.First(r => r.usernameText!.Content == rival.profile.username);
+        var top = board.SpawnedRows.First(r => r.usernameText!.Content == BidiIsolate.FirstStrong(rival.profile.username));
         Assert.Equal("150,000 تومان حمایت", top.primaryText!.Content);
         Assert.False(top.secondaryText!.GameObject.ActiveSelf);
 
         board.newestSupportersButton!.Press();
         StepUntil(() => !board.IsLoading, "the newest supporters");
         Assert.Equal((GameApiClient.DonationLeaderboardId, "newest"), (board.ActiveLeaderboardId, board.ActiveSort));
-        Assert.Equal(client.Profile.username, board.SpawnedRows[0].usernameText!.Content);
+        Assert.Equal(BidiIsolate.FirstStrong(client.Profile.username), board.SpawnedRows[0].usernameText!.Content);
         Assert.Equal("20,000 تومان حمایت", board.currentUserRowTemplate!.primaryText!.Content);
     }
 
@@ -122,7 +123,7 @@ public class LeaderboardPanelTests : OnlineTest, IClassFixture<LocalServer>
         });
 
         Assert.Equal(2, board.SpawnedRows.Count);
-        Assert.Equal("بازیکن", board.SpawnedRows[0].usernameText!.Content);
+        Assert.Equal(BidiIsolate.FirstStrong("بازیکن"), board.SpawnedRows[0].usernameText!.Content);
         Assert.Same(board.avatarSprites[12], board.SpawnedRows[0].avatarImage!.Sprite);
         Assert.Equal(["2", "من", "موج 4", "0 امتیاز"], Texts(board.currentUserRowTemplate!));
         Assert.Equal(board.currentUserRowTemplate!.currentUserColor, board.SpawnedRows[1].backgroundImage!.Color);
@@ -145,7 +146,8 @@ public class LeaderboardPanelTests : OnlineTest, IClassFixture<LocalServer>
         StepUntil(() => !board.IsLoading, "the failure");
         Assert.Empty(board.SpawnedRows);
         Assert.False(board.currentUserRowTemplate!.GameObject.ActiveSelf);
-        Assert.StartsWith("دریافت لیدربرد ناموفق بود: ", board.statusText!.Content);
+        // The failure's own message, English here, keeps its order inside the Persian line.
+        Assert.Matches("^دریافت لیدربرد ناموفق بود: \u2068[^\u2068\u2069]+\u2069$", board.statusText!.Content);
         Assert.Equal(ApiConnectionState.Online, client.ConnectionState);
     }
 

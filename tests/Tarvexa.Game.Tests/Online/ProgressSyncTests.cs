@@ -80,6 +80,32 @@ public class ProgressSyncTests(LocalServer server) : OnlineTest, IClassFixture<L
     }
 
     [Fact]
+    public void A_level_an_administrator_locked_is_opened_again_by_winning_the_one_before_and_the_next_sync_keeps_it_open()
+    {
+        WinLevel(1, 1, 3);
+        var client = StartGame(c => c.serverConfig = server.Config(),
+            otherScenes: scenes => scenes.Register("1-1", "Scenes/1-1", _ => StoryRig.Build(1, 1).Manager.GameObject.AddComponent<Win>().CompleteWithStars = true));
+        StepUntil(() => client.PurchaseState is not null, "the login sequence");
+        var userId = client.Profile!.userId!;
+        server.AdminSetStoryLevel(userId, "1:2", unlocked: false, stars: 0);
+        Complete(client.SynchronizeAllProgressAsync());
+        Assert.Equal(0, Settings.GetInt(StoryProgressKeys.LevelKey(1, 2)));
+
+        SceneManager.LoadScene("1-1");
+        StepUntil(() => SceneManager.ActiveScene.Name == "1-1", "the level");
+        LogSink.Clear();
+        EngineObject.FindFirstObjectByType<Win>()!.win();
+        Assert.Equal(1, Settings.GetInt(StoryProgressKeys.LevelKey(1, 2)));
+        StepUntilSynced("/story-progress/sync");
+        Complete(client.SynchronizeAllProgressAsync());
+
+        Assert.Equal(1, Settings.GetInt(StoryProgressKeys.LevelKey(1, 2)));
+        var story = server.UserDetail(userId).storyProgress!;
+        Assert.True(story.levels!["1:2"]!.unlocked);
+        Assert.Empty(story.adminOverrides!);
+    }
+
+    [Fact]
     public void An_endless_record_reaches_the_server_and_comes_back()
     {
         var client = StartOnline(server);

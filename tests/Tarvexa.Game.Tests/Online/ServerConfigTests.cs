@@ -61,11 +61,17 @@ public class ServerConfigTests
     }
 
     [Fact]
-    public void The_shipped_asset_points_at_the_local_server()
+    public void The_shipped_asset_points_at_the_local_server_and_no_hosted_default_can_resolve()
     {
         TarvexaServerConfig.ResetCachedDefault();
         var config = TarvexaServerConfig.LoadDefault()!;
         Assert.Equal((TarvexaServerMode.Local, "http://127.0.0.1:5456/api"), (config.ServerMode, config.ApiBaseUrl));
+
+        // Switched to Hosted, built without the asset, or with a host that can't be built: a reserved name only.
+        config.serverMode = TarvexaServerMode.Hosted;
+        Assert.All(new[] { config.ApiBaseUrl, new TarvexaServerConfig().ApiBaseUrl, TarvexaServerConfig.DefaultHostedApiBaseUrl },
+            url => Assert.EndsWith(".invalid", new Uri(url).Host));
+        TarvexaServerConfig.ResetCachedDefault();
     }
 
     [Theory]

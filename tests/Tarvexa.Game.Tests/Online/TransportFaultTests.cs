@@ -72,7 +72,7 @@ public class TransportFaultTests : OnlineTest
     }
 
     [Fact]
-    public void A_string_answer_is_the_raw_text_and_the_login_follows_redirects()
+    public void A_string_answer_is_the_raw_text_and_no_call_follows_redirects()
     {
         var client = StartOnline();
         transport.Enqueue(ScriptedHttpAnswer.Status(200, "null"));
@@ -80,7 +80,7 @@ public class TransportFaultTests : OnlineTest
         var text = Result(client.SendAsync<string>("GET", "/leaderboards", null, authorized: true, CancellationToken.None));
 
         Assert.Equal("null", text);
-        Assert.True(transport.Requests[0].FollowRedirects);
+        Assert.All(transport.Requests, r => Assert.False(r.FollowRedirects));
         Assert.Null(transport.Requests[^1].GetHeader("Content-Type"));
     }
 
@@ -105,6 +105,40 @@ public class TransportFaultTests : OnlineTest
 
         Assert.Equal((0L, "insecure_endpoint", false), (e.StatusCode, e.Code, e.IsNetworkError));
         Assert.Single(transport.Requests);
+    }
+
+    [Theory]
+    [InlineData("abc\r\nX-Injected: 1")]
+    [InlineData("abc\n")]
+    [InlineData("abc def")]
+    [InlineData("tök")]
+    [InlineData("abc\u0000")]
+    [InlineData(null)]
+    public void A_login_token_that_is_not_one_printable_line_is_a_failed_login(string? token)
+    {
+        var answer = "{\"token\":" + System.Text.Json.JsonSerializer.Serialize(token) + ",\"profile\":{\"userId\":\"u1\",\"username\":\"فرمانده\"}}";
+        transport.Enqueue(ScriptedHttpAnswer.Status(200, answer));
+        var client = StartGame(c => c.synchronizeOnStart = false);
+
+        StepUntil(() => client.ConnectionState == ApiConnectionState.Offline, "the refused login");
+
+        Assert.False(Settings.HasKey(GameApiClient.TokenKey));
+        Assert.True(LogSink.Contains("code=invalid_auth_response", LogLevel.Warning));
+        Assert.Single(transport.Requests);
+    }
+
+    [Fact]
+    public void A_login_token_longer_than_1024_characters_is_a_failed_login_and_1024_pass()
+    {
+        transport.Enqueue(ScriptedHttpAnswer.Status(200, LoginAnswer.Replace("secret-token-1", new string('t', 1025))));
+        var refused = StartGame(c => c.synchronizeOnStart = false);
+        StepUntil(() => refused.ConnectionState == ApiConnectionState.Offline, "the refused login");
+
+        transport.Enqueue(ScriptedHttpAnswer.Status(200, LoginAnswer.Replace("secret-token-1", new string('t', 1024))));
+        var client = StartGame(c => c.synchronizeOnStart = false);
+        StepUntil(() => client.IsOnline, "the login");
+
+        Assert.Equal(new string('t', 1024), Settings.GetString(GameApiClient.TokenKey));
     }
 
     [Fact]

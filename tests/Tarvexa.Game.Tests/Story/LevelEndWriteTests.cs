@@ -14,16 +14,17 @@ public sealed class LevelEndWriteTests : IDisposable
     [InlineData(1, 0, 3, 3, true)]
     [InlineData(1, 2, 1, 2, false)]        // a worse replay writes nothing
     [InlineData(1, 2, 2, 2, false)]
-    [InlineData(0, 1, 2, 2, true)]         // a flag of 0 still counts as present
+    [InlineData(0, 1, 2, 2, true)]         // a locked level is opened by the win
+    [InlineData(0, 0, 0, 0, true)]         // the next level, locked by an administrator, opens with 0 stars
     [InlineData(null, null, 0, 0, true)]
-    public void Stored_stars_only_rise_and_the_store_is_saved_only_after_a_write(int? flag, int? stars, int earned, int expected, bool saved)
+    public void Stored_stars_only_rise_a_win_opens_a_locked_level_and_the_store_is_saved_only_after_a_write(int? flag, int? stars, int earned, int expected, bool saved)
     {
         if (flag is { } f) _game.Store.SetInt("Season_2_Level_4", f);
         if (stars is { } s) _game.Store.SetInt("Season_2_Level_4_Stars", s);
 
         inGame_manager.UnlockLevel(2, 4, earned);
 
-        Assert.Equal(flag ?? 1, _game.Store.GetInt("Season_2_Level_4"));
+        Assert.Equal(1, _game.Store.GetInt("Season_2_Level_4"));
         Assert.Equal(expected, _game.Store.GetInt("Season_2_Level_4_Stars"));
         Assert.Equal(saved ? 1 : 0, _game.Store.SaveCount);
     }

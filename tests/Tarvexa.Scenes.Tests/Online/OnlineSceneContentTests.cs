@@ -19,6 +19,7 @@ public sealed partial class OnlineSceneContentTests : IDisposable
     private readonly string directory = Path.Combine(Path.GetTempPath(), "tarvexa-scene-tests", Guid.NewGuid().ToString("N"));
     private readonly string buildData = DataAssets.Root;
     private HeadlessHost? host;
+    private QueuedInputSource input = new();
 
     public OnlineSceneContentTests()
     {
@@ -62,7 +63,8 @@ public sealed partial class OnlineSceneContentTests : IDisposable
         host?.Dispose();
         host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
         host.Runtime.AddStartupHooks(typeof(GameApiClient).Assembly);
-        UiSystem.Install(host.Runtime, new QueuedInputSource(), () => new Vector2(1280f, 720f));
+        input = new QueuedInputSource();
+        UiSystem.Install(host.Runtime, input, () => new Vector2(1280f, 720f));
         host.Start();
     }
 

@@ -5,27 +5,13 @@ using Tarvexa.Engine.UI;
 namespace Tarvexa.Scenes.Tests.Story;
 
 /// <summary>The toys of a stand-in level: the radio on the HUD and a barrel that shatters the window.</summary>
-public sealed class LevelPropsTests : IDisposable
+public sealed class LevelPropsTests : SceneHostTest
 {
-    private readonly HeadlessHost _host;
-
-    public LevelPropsTests()
-    {
-        Settings.Store = new MemorySettingsStore();
-        _host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Settings.Store = new MemorySettingsStore();
-    }
-
     [Fact]
     public void The_radio_opens_from_its_button_and_the_barrel_shatters_the_window()
     {
-        _host.Start("1-2");
-        _host.RunFrames(2);
+        Host.Start("1-2");
+        Host.RunFrames(2);
         var radio = EngineObject.FindFirstObjectByType<RadioMinimizeController>(FindMode.IncludeInactive)!;
         Assert.False(radio.radioPanel!.ActiveSelf);
 
@@ -36,7 +22,7 @@ public sealed class LevelPropsTests : IDisposable
 
         var window = EngineObject.FindFirstObjectByType<WindowBreak>()!;
         EngineObject.FindFirstObjectByType<BarrelExplode>()!.OnPointerDown(new PointerEventData());
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.True(window.isBroken);
         Assert.All(window.GetComponentsInChildren<Rigidbody>(), body => Assert.False(body.IsKinematic));
     }
@@ -44,8 +30,8 @@ public sealed class LevelPropsTests : IDisposable
     [Fact]
     public void Other_levels_carry_no_toys()
     {
-        _host.Start("1-1");
-        _host.RunFrames(2);
+        Host.Start("1-1");
+        Host.RunFrames(2);
 
         Assert.Null(EngineObject.FindFirstObjectByType<RadioManager>(FindMode.IncludeInactive));
         Assert.Null(EngineObject.FindFirstObjectByType<Ball>());

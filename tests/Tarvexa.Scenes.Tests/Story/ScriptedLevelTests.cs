@@ -3,6 +3,7 @@ using Tarvexa.Engine.Input;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Story;
+using Tarvexa.Scenes.Story.Campaign;
 
 namespace Tarvexa.Scenes.Tests.Story;
 
@@ -25,6 +26,8 @@ public sealed class ScriptedLevelTests : IDisposable
         Settings.Store = new MemorySettingsStore();
     }
 
+    private const string CountdownLevel = "2-4";
+
     private static GameObject Player => GameObject.FindWithTag("Player")!;
 
     private static GameObject Named(string name) =>
@@ -33,7 +36,7 @@ public sealed class ScriptedLevelTests : IDisposable
     [Fact]
     public void The_allies_follow_the_player_and_once_he_crosses_the_contact_line_shoot_the_enemy_post_down()
     {
-        _host.Start(LevelScripts.AlliesLevel);
+        _host.Start("2-2");
         _host.RunFrames(60);
         var allies = EngineObject.FindObjectsByType<AllieAgent>();
         Assert.Equal(2, allies.Length);
@@ -51,7 +54,7 @@ public sealed class ScriptedLevelTests : IDisposable
     [Fact]
     public void The_range_dummies_count_kills_and_the_mortar_drops_a_shell_that_bursts_on_the_ground()
     {
-        _host.Start(LevelScripts.RangeLevel);
+        _host.Start("1-4");
         _host.RunFrames(2);
         var dummy = EngineObject.FindObjectsByType<checkTrigerAdamak>()[0];
         var score = EngineObject.FindFirstObjectByType<shooterScoreSystem>()!;
@@ -65,9 +68,9 @@ public sealed class ScriptedLevelTests : IDisposable
     [Fact]
     public void The_countdown_course_opens_its_gate_at_the_switch_and_running_out_of_time_shows_its_panel_with_the_clock_running()
     {
-        _host.Start(LevelScripts.CountdownLevel);
+        _host.Start(CountdownLevel);
         _host.RunFrames(2);
-        Player.Transform.Position = new Vector3(0f, 0.05f, CountdownCourse.SwitchZ);
+        Player.Transform.Position = new Vector3(0f, 0.05f, CampaignTable.For(CountdownLevel).Countdown!.SwitchZ);
         _host.RunFrames(3);
         Assert.False(Named("Gate").ActiveSelf);
         Assert.True(Named("Gate Open").ActiveSelf);

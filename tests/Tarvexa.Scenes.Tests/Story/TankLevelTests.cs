@@ -6,29 +6,13 @@ using Tarvexa.Scenes;
 namespace Tarvexa.Scenes.Tests.Story;
 
 /// <summary>A stand-in tank level played headless: the tank holds still under fire, then the enemies are cleared and the level ends.</summary>
-public sealed class TankLevelTests : IDisposable
+public sealed class TankLevelTests() : SceneHostTest(withUi: true)
 {
-    private readonly QueuedInputSource _input = new();
-    private readonly HeadlessHost _host;
-
-    public TankLevelTests()
-    {
-        Settings.Store = new MemorySettingsStore();
-        _host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
-        UiSystem.Install(_host.Runtime, _input, () => new Vector2(1280f, 720f));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Settings.Store = new MemorySettingsStore();
-    }
-
     [Fact]
     public void The_tank_level_sets_up_its_rig_and_the_enemies_fire_back_once_the_tank_is_in_range()
     {
-        _host.Start("5-6");
-        _host.RunFrames(120);
+        Host.Start("5-6");
+        Host.RunFrames(120);
         var tank = EngineObject.FindFirstObjectByType<VKDTankController>()!;
         var camera = EngineObject.FindFirstObjectByType<VKDCameraXMIN>()!;
         var gun = EngineObject.FindFirstObjectByType<VKDTankGunController>()!;
@@ -43,7 +27,7 @@ public sealed class TankLevelTests : IDisposable
         foreach (var enemy in EngineObject.FindObjectsByType<tank_enemy>()) enemy.takDamage();
         Assert.Equal(3, EngineObject.FindFirstObjectByType<StarManager>()!.stars);
         Assert.Empty(EngineObject.FindObjectsByType<tank_enemy>());
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.True(EngineObject.FindFirstObjectByType<Win>()!.endLevelInfoStored);
         Assert.Equal(0f, Time.TimeScale);
     }
@@ -51,8 +35,8 @@ public sealed class TankLevelTests : IDisposable
     [Fact]
     public void The_aiming_camera_turns_only_while_dragging_outside_the_on_screen_controls()
     {
-        _host.Start("5-6");
-        _host.RunFrames(30);
+        Host.Start("5-6");
+        Host.RunFrames(30);
         var camera = EngineObject.FindFirstObjectByType<VKDCameraXMIN>()!;
         var pitch = camera.y;
 
@@ -86,8 +70,8 @@ public sealed class TankLevelTests : IDisposable
     [Fact]
     public void The_turret_follows_a_drag_of_the_aim_with_its_own_torque_and_a_shot_only_nudges_the_tank()
     {
-        _host.Start("5-6");
-        _host.RunFrames(30);
+        Host.Start("5-6");
+        Host.RunFrames(30);
         var tank = EngineObject.FindFirstObjectByType<VKDTankController>()!;
         var gun = EngineObject.FindFirstObjectByType<VKDTankGunController>()!;
         var camera = EngineObject.FindFirstObjectByType<VKDCameraXMIN>()!;
@@ -97,7 +81,7 @@ public sealed class TankLevelTests : IDisposable
         for (var i = 1; i <= 12; i++) Frame(InputEvent.MouseMove(new Vector2(700f + i * 10f, 300f)));
         Frame(InputEvent.MouseUp(new Vector2(820f, 300f)));
         Assert.Equal(60f, camera.x, 1);
-        _host.RunFrames(180);
+        Host.RunFrames(180);
         var turretYaw = MathUtil.DeltaAngle(tank.Transform.EulerAngles.Y, gun.Transform.EulerAngles.Y);
         var aimYaw = MathUtil.DeltaAngle(tank.Transform.EulerAngles.Y, camera.x);
         Assert.InRange(turretYaw, aimYaw - 8f, aimYaw + 8f);
@@ -109,7 +93,7 @@ public sealed class TankLevelTests : IDisposable
         var fastest = 0f;
         for (var i = 0; i < 120; i++)
         {
-            _host.Step();
+            Host.Step();
             fastest = MathF.Max(fastest, tank.GetComponent<Engine.Physics.Rigidbody>()!.Velocity.Magnitude);
         }
         Assert.True(fastest <= VKDTankGunController.MaximumRecoilSpeed + 0.1f, $"kicked to {fastest} m/s");
@@ -119,7 +103,7 @@ public sealed class TankLevelTests : IDisposable
     [Fact]
     public void The_reload_ring_is_drawn_as_a_ring_and_lets_presses_through_to_the_aim_pad()
     {
-        _host.Start("5-6");
+        Host.Start("5-6");
         var ring = EngineObject.FindFirstObjectByType<TankReloadIndicator>()!.reloadRing!;
         Assert.Equal(SpriteShape.Ring, ring.Sprite?.Shape);
         Assert.Equal("AimPad", EventSystem.Current!.TopHit(new Vector2(640f, 360f))?.Name);
@@ -127,7 +111,7 @@ public sealed class TankLevelTests : IDisposable
 
     private void Frame(params InputEvent[] events)
     {
-        foreach (var e in events) _input.Enqueue(e);
-        _host.Step();
+        foreach (var e in events) Input.Enqueue(e);
+        Host.Step();
     }
 }

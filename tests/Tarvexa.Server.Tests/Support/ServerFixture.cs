@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Tarvexa.Online;
+using Tarvexa.Server.Data;
 using Tarvexa.Server.Hosting;
 
 namespace Tarvexa.Server.Tests.Support;
@@ -88,6 +89,14 @@ public class ServerFixture : IAsyncLifetime
         request.modes![mode] = new DoduvodModeDto { bestWave = wave, bestScore = score };
         request.knownAdminRevisions![mode] = knownRevision;
         return (await GameAsync<DoduvodProgressResponse>(player, HttpMethod.Post, "/doduvod/progress/sync", request)).Ok();
+    }
+
+    /// <summary>One value read straight from the database file.</summary>
+    public async Task<T?> ScalarAsync<T>(string sql, params (string Name, object? Value)[] parameters)
+    {
+        await using var connection = new SqliteConnection("Data Source=" + DatabasePath);
+        await connection.OpenAsync();
+        return await connection.ScalarAsync<T>(sql, parameters);
     }
 
     /// <summary>Direct rows for what no route writes (donations and purchases).</summary>

@@ -1,6 +1,6 @@
 namespace Tarvexa.Engine.Text;
 
-/// <summary>Bidirectional character types (the subset of the Unicode classes we resolve).</summary>
+/// <summary>Bidirectional character types; the values are the ones of the generated <see cref="BidiTables"/>.</summary>
 internal enum BidiClass : byte
 {
     L,   // left-to-right letter
@@ -17,4 +17,13 @@ internal enum BidiClass : byte
     S,   // tab
     WS,  // space
     ON,  // other neutral
+    LRE, // left-to-right embedding
+    LRO, // left-to-right override
+    RLE, // right-to-left embedding
+    RLO, // right-to-left override
+    PDF, // pop directional formatting
+    LRI, // left-to-right isolate
+    RLI, // right-to-left isolate
+    FSI, // first-strong isolate
+    PDI, // pop directional isolate
 }

@@ -5,7 +5,8 @@ namespace Tarvexa.Engine.Text;
 
 /// <summary>
 /// Finds a font file with Persian glyphs: the configured file first, then the first of
-/// <see cref="PreferredFamilies"/> that fontconfig knows, then well-known install paths.
+/// <see cref="PreferredFamilies"/> that fontconfig knows, then well-known install paths. Also asks
+/// fontconfig which installed fonts have a given character.
 /// </summary>
 public static class FontLocator
 {
@@ -40,7 +41,7 @@ public static class FontLocator
     public static string? MatchFamily(string family)
     {
         ArgumentNullException.ThrowIfNull(family);
-        var output = RunFcMatch(family);
+        var output = RunFontConfig("fc-match", "-f", "%{family}\n%{file}", family);
         if (output is null) return null;
 
         var lines = output.Split('\n', 2);
@@ -51,17 +52,27 @@ public static class FontLocator
         return sameFamily && File.Exists(file) ? file : null;
     }
 
-    private static string? RunFcMatch(string family)
+    /// <summary>The font files fontconfig knows that have the character, in path order; none without fontconfig.</summary>
+    public static IReadOnlyList<string> FilesWithCharacter(int codePoint)
     {
-        var start = new ProcessStartInfo("fc-match")
+        var output = RunFontConfig("fc-list", $":charset={codePoint:x}", "file");
+        if (output is null) return [];
+        return output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.TrimEnd(':'))
+            .Where(File.Exists)
+            .Order(StringComparer.Ordinal)
+            .ToList();
+    }
+
+    private static string? RunFontConfig(string tool, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(tool)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add("%{family}\n%{file}");
-        start.ArgumentList.Add(family);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
         try
         {
             using var process = Process.Start(start);
@@ -71,7 +82,7 @@ public static class FontLocator
             if (!process.WaitForExit(FontConfigTimeout))
             {
                 process.Kill(entireProcessTree: true);
-                Log.Warning($"fc-match timed out looking for {family}");
+                Log.Warning($"{tool} timed out: {string.Join(' ', arguments)}");
                 return null;
             }
             return process.ExitCode == 0 ? output.Result : null;

@@ -5,7 +5,8 @@ namespace Tarvexa.Engine.Text;
 /// <summary>
 /// Prepares Persian (Arabic-script) text for a renderer that draws code points left to right with
 /// no shaping of its own: letters take their joined presentation forms, then each line is put into
-/// right-to-left draw order, keeping numbers and Latin words left to right. Rich-text tags
+/// right-to-left draw order, keeping numbers and Latin words left to right; isolates (LRI, RLI, FSI
+/// and PDI) and the other directional controls are applied and dropped. Rich-text tags
 /// (&lt;color=…&gt;, &lt;b&gt;, &lt;size=…&gt;, …) keep wrapping the same characters.
 /// </summary>
 public static class PersianShaper
@@ -52,7 +53,8 @@ public static class PersianShaper
         var (order, levels) = RightToLeftLine.Reorder(line);
         foreach (var i in order)
         {
-            var c = RightToLeftLine.IsRightToLeft(levels[i]) ? BidiMirroring.Mirror(line[i]) : line[i];
+            if (UnicodeText.IsBidiControl(line[i])) continue; // applied; nothing to draw
+            var c = RightToLeftLine.IsRightToLeft(levels[i]) ? (char)BidiMirroring.Mirror(line[i]) : line[i];
             writer.Append(start + i, c);
         }
     }

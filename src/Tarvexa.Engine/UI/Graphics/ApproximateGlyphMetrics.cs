@@ -7,7 +7,7 @@ public sealed class ApproximateGlyphMetrics : IGlyphMetrics
 {
     public float Advance(int codePoint, float fontSize)
     {
-        if (codePoint is 0x200B or 0x200C or 0x200D) return 0f;
+        if (UnicodeText.IsZeroWidth(codePoint)) return 0f;
         if (codePoint < 0x10000 && char.GetUnicodeCategory((char)codePoint) is System.Globalization.UnicodeCategory.NonSpacingMark) return 0f;
         return codePoint == ' ' ? fontSize * 0.3f : fontSize * 0.5f;
     }

@@ -30,7 +30,7 @@ public sealed partial class TarvexaAdminPanelController
             SetText(overviewDonationsText, N0(overview.donationPayments));
             SetText(overviewDonationTotalText, N0(overview.donationTotal));
             SetText(overviewLeaderboardsText, N0(overview.leaderboardEntries));
-            SetStatus("اتصال برقرار است؛ آخرین بروزرسانی " + overview.utc, error: false);
+            SetStatus("اتصال برقرار است؛ آخرین بروزرسانی " + LocalTime(overview.utc), error: false);
         }
         catch (Exception e)
         {

@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 
 namespace Tarvexa.Admin;
@@ -66,7 +67,7 @@ public sealed partial class TarvexaAdminPanelController
     public void HandleError(Exception error)
     {
         if (error is OperationCanceledException) return;
-        SetStatus(error is TarvexaAdminApiException ? error.Message : "خطا: " + ShownMessage(error), error: true);
+        SetStatus(error is TarvexaAdminApiException ? BidiIsolate.FirstStrong(error.Message) : "خطا: " + ShownMessage(error), error: true);
     }
 
     public void SetEmpty(bool empty, string message)

@@ -1,3 +1,4 @@
+using Tarvexa.Engine.Text;
 using Tarvexa.Online;
 
 namespace Tarvexa.Admin;
@@ -5,9 +6,9 @@ namespace Tarvexa.Admin;
 public sealed partial class TarvexaAdminPanelController
 {
     /// <summary>
-    /// Sends the staged changes one after another (profile, endless modes, access, story), each against the
-    /// version it was based on, then reloads the player. What a failed save had already written stays written
-    /// and everything staged stays staged for the next try.
+    /// Sends the staged changes one after another (profile with name, mobile number and age, endless modes,
+    /// access, story), each against the version it was based on, then reloads the player. What a failed save had
+    /// already written stays written and everything staged stays staged for the next try.
     /// </summary>
     public void SaveDetailChanges() => _ = SaveDetailChangesAsync();
 
@@ -27,10 +28,13 @@ public sealed partial class TarvexaAdminPanelController
             var loaded = selectedUser.profile;
             var username = PlayerProfileValidation.NormalizeUsername(profileUsernameInput ? profileUsernameInput!.Text : loaded?.username);
             var mobile = PlayerProfileValidation.NormalizeMobile(profileMobileInput ? profileMobileInput!.Text : loaded?.mobileNumber);
+            // The age field is saved like the name: an empty field clears the age, a refused one sends nothing.
+            var age = profileAgeInput ? PlayerProfileValidation.ParseAge(profileAgeInput!.Text) : loaded?.age;
             SetStatus("در حال ذخیره تغییرات...", error: false);
             var token = BeginRequest();
 
-            if (!string.Equals(username, loaded?.username, StringComparison.Ordinal) || !string.Equals(mobile, loaded?.mobileNumber, StringComparison.Ordinal))
+            if (!string.Equals(username, loaded?.username, StringComparison.Ordinal) || !string.Equals(mobile, loaded?.mobileNumber, StringComparison.Ordinal)
+                || age != loaded?.age)
             {
                 var detail = selectedUser;
                 detail.profile = await apiClient!.UpdateProfileAsync(userId, new AdminProfileUpdateRequest
@@ -38,7 +42,7 @@ public sealed partial class TarvexaAdminPanelController
                     username = username,
                     avatarId = loaded?.avatarId ?? 0,
                     mobileNumber = mobile,
-                    age = loaded?.age,
+                    age = age,
                     expectedUpdatedAt = loaded?.updatedAt,
                 }, token);
             }
@@ -88,6 +92,7 @@ public sealed partial class TarvexaAdminPanelController
     }
 
     /// <summary>A failure's message as shown: a validator's message without its parameter-name line.</summary>
+    // An error's message, in its own direction inside the Persian status line.
     private static string ShownMessage(Exception error) =>
-        error is ArgumentException ? error.Message.Split('\n')[0].TrimEnd('\r') : error.Message;
+        BidiIsolate.FirstStrong(error is ArgumentException ? error.Message.Split('\n')[0].TrimEnd('\r') : error.Message);
 }

@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 using static Tarvexa.Admin.AdminFormat;
 
@@ -14,10 +15,10 @@ public sealed class TarvexaAdminAuditRow : Behaviour
 
     public void Bind(AdminAuditEventDto? audit)
     {
-        SetText(actionText, audit is null ? "---" : audit.action);
-        SetText(routeText, audit is null ? "---" : audit.route);
+        SetText(actionText, audit is null ? "---" : BidiIsolate.FirstStrong(audit.action));
+        SetText(routeText, audit is null ? "---" : BidiIsolate.LeftToRight(audit.route));
         SetText(resultText, audit is null ? "---" : audit.success ? "موفق" : "ناموفق");
-        SetText(targetText, string.IsNullOrWhiteSpace(audit?.targetUserId) ? "عمومی" : audit.targetUserId);
-        SetText(dateText, audit is null ? "---" : audit.createdAt);
+        SetText(targetText, string.IsNullOrWhiteSpace(audit?.targetUserId) ? "عمومی" : BidiIsolate.LeftToRight(audit.targetUserId));
+        SetText(dateText, audit is null ? "---" : LocalTime(audit.createdAt));
     }
 }

@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 using static Tarvexa.Admin.AdminFormat;
 
@@ -12,8 +13,8 @@ public sealed class TarvexaAdminDonationRow : Behaviour
 
     public void Bind(AdminDonationDto? donation)
     {
-        SetText(productText, donation is null ? "---" : donation.productId);
+        SetText(productText, donation is null ? "---" : BidiIsolate.LeftToRight(donation.productId));
         SetText(amountText, donation is null ? "0" : N0(donation.amount));
-        SetText(dateText, donation is null ? "---" : donation.createdAt);
+        SetText(dateText, donation is null ? "---" : LocalTime(donation.createdAt));
     }
 }

@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 using static Tarvexa.Admin.AdminFormat;
 
@@ -13,9 +14,9 @@ public sealed class TarvexaAdminPurchaseRow : Behaviour
 
     public void Bind(AdminPurchaseDto? purchase)
     {
-        SetText(productText, purchase is null ? "---" : purchase.productId);
-        SetText(marketText, purchase is null ? "---" : purchase.market);
+        SetText(productText, purchase is null ? "---" : BidiIsolate.LeftToRight(purchase.productId));
+        SetText(marketText, purchase is null ? "---" : BidiIsolate.FirstStrong(purchase.market));
         SetText(amountText, purchase is { isDonation: true } ? "دونیت: " + N0(purchase.donationAmount) : "امتیاز خرید");
-        SetText(dateText, purchase is null ? "---" : purchase.grantedAt);
+        SetText(dateText, purchase is null ? "---" : LocalTime(purchase.grantedAt));
     }
 }

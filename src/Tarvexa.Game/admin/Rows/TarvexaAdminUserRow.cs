@@ -1,4 +1,5 @@
 using Tarvexa.Engine;
+using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 using static Tarvexa.Admin.AdminFormat;
 
@@ -20,9 +21,9 @@ public sealed class TarvexaAdminUserRow : Behaviour
     {
         userId = summary?.userId ?? "";
         selected = callback;
-        SetText(usernameText, summary is null ? "---" : summary.username);
+        SetText(usernameText, summary is null ? "---" : BidiIsolate.FirstStrong(summary.username));
         SetText(idText, summary is null ? "#---" : "#" + Digits(summary.inGameId));
-        SetText(mobileText, string.IsNullOrWhiteSpace(summary?.mobileNumber) ? "بدون موبایل" : summary.mobileNumber);
+        SetText(mobileText, string.IsNullOrWhiteSpace(summary?.mobileNumber) ? "بدون موبایل" : BidiIsolate.LeftToRight(summary.mobileNumber));
         ShowAvatar(avatarImage, avatarSprites, summary?.avatarId ?? 0);
         if (!selectButton) return;
         selectButton!.OnClick.RemoveListener(HandleSelect);

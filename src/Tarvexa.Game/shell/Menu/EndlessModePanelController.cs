@@ -40,11 +40,20 @@ public sealed class EndlessModePanelController : Behaviour
     // Notifications
     public LocalNotificationService? localNotificationService;
 
+    protected override void OnEnabled() => StoredPlayerData.Changed += RefreshDisplayedData;
+
+    protected override void OnDisabled() => StoredPlayerData.Changed -= RefreshDisplayedData;
+
+    /// <summary>
+    /// Shows the panel with fresh data and tells the reminders. A menu entered again holds a service of its own
+    /// that gave way to the one kept from the first menu, so that single instance stands in for it.
+    /// </summary>
     public void OpenPanel()
     {
         RefreshDisplayedData();
         SetPanelState(true);
-        if (localNotificationService) localNotificationService!.NotifyTrigger(LocalNotificationTrigger.AfterDoraridVisit);
+        var reminders = localNotificationService ? localNotificationService : LocalNotificationService.Instance;
+        reminders?.NotifyTrigger(LocalNotificationTrigger.AfterDoraridVisit);
     }
 
     public void ClosePanel() => SetPanelState(false);

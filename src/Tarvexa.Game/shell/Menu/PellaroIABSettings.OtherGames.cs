@@ -2,7 +2,10 @@ using System.Collections;
 using Tarvexa.Engine;
 using Tarvexa.Engine.UI;
 
-/// <summary>The main menu's banner of the makers' other games for the build's store, turning every 5 seconds.</summary>
+/// <summary>
+/// The main menu's banner of the makers' other games for the build's store, turning every 5 seconds while the
+/// main page shows: hiding the page stops the turning and showing it again starts it anew.
+/// </summary>
 public sealed partial class PellaroIABSettings : Behaviour
 {
     private static readonly WaitForSeconds BannerDelay = new(5f);
@@ -13,6 +16,8 @@ public sealed partial class PellaroIABSettings : Behaviour
     public List<PellaroOtherGames?> selectedOtherGames = new();
     public int currentOtherGame;
 
+    private SequenceHandle bannerRotation;
+
     /// <summary>Shows the current entry and starts the rotation when there is something to show.</summary>
     public void StartOtherGamesBanner()
     {
@@ -20,7 +25,12 @@ public sealed partial class PellaroIABSettings : Behaviour
         if (!CanRotate()) return;
         currentOtherGame = Math.Clamp(currentOtherGame, 0, selectedOtherGames.Count - 1);
         SetOtherGameImage(selectedOtherGames[currentOtherGame]);
-        StartSequence(RotateOtherGames());
+        bannerRotation = StartSequence(RotateOtherGames());
+    }
+
+    private void ResumeOtherGamesBanner()
+    {
+        if (!bannerRotation.IsRunning) StartOtherGamesBanner();
     }
 
     /// <summary>The entries of the build's store only; the other store's list is never used.</summary>

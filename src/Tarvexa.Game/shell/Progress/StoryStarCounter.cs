@@ -2,7 +2,7 @@ using System.Globalization;
 using Tarvexa.Engine;
 using Tarvexa.Engine.UI;
 
-/// <summary>Shows "maximum / earned" story stars, of all seasons or of one, each time it is enabled.</summary>
+/// <summary>Shows "maximum / earned" story stars, of all seasons or of one, when enabled and whenever the stored progress changes.</summary>
 [DisallowMultipleComponent]
 public sealed partial class StoryStarCounter : Behaviour
 {
@@ -12,7 +12,13 @@ public sealed partial class StoryStarCounter : Behaviour
 
     protected override void OnCreated() => countText = GetComponent<Text>();
 
-    protected override void OnEnabled() => Refresh();
+    protected override void OnEnabled()
+    {
+        StoredPlayerData.Changed += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisabled() => StoredPlayerData.Changed -= Refresh;
 
     public void Refresh()
     {

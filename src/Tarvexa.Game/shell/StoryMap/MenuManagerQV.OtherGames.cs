@@ -18,13 +18,6 @@ public sealed partial class MenuManagerQV
     private SequenceHandle otherGamesRotation;
     private bool hasStarted;
 
-    protected override void OnEnabled()
-    {
-        if (hasStarted) StartOtherGamesRotation();
-    }
-
-    protected override void OnDisabled() => otherGamesRotation = default;
-
     /// <summary>The store channel's list when it has entries, else the general list, else none.</summary>
     public List<OtherGameInfo> GetActiveOtherGames()
     {

@@ -17,6 +17,18 @@ public sealed partial class MenuManagerQV : Behaviour
     public string currentLevel = "";
     public GameObject? loading;
 
+    protected override void OnEnabled()
+    {
+        StoredPlayerData.Changed += RefreshAllSeasonLevels;
+        if (hasStarted) StartOtherGamesRotation();
+    }
+
+    protected override void OnDisabled()
+    {
+        StoredPlayerData.Changed -= RefreshAllSeasonLevels;
+        otherGamesRotation = default;
+    }
+
     protected override void OnStart()
     {
         for (var season = 1; season <= SeededSeasonCount; season++) UnlockLevel(season, 1, 0);
@@ -51,6 +63,12 @@ public sealed partial class MenuManagerQV : Behaviour
             if (levelObject!.GetComponent<Button>() is { } button) button.Interactable = IsLevelUnlocked(season, i);
             ApplyLevelStars(levelObject, stars);
         }
+    }
+
+    /// <summary>Sets up every season's level buttons again, for progress that changed while the map was built.</summary>
+    public void RefreshAllSeasonLevels()
+    {
+        for (var season = 1; season <= Seasons.Count; season++) CheckSeasonLevels(season);
     }
 
     /// <summary>Shows the filled icon under "Stars", "Stars (1)" and "Stars (2)" for each star earned.</summary>

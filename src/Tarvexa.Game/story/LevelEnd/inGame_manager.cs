@@ -25,24 +25,19 @@ public sealed class inGame_manager : Behaviour
         GameApiClient.Instance?.NotifyStoryProgressChanged();
     }
 
-    /// <summary>Unlocks a level with its stars; stored stars only ever rise. Saves only when it wrote something.</summary>
+    /// <summary>
+    /// Unlocks a level with its stars, also one that is stored locked (an administrator's lock is lifted by
+    /// play); stored stars only ever rise. Saves only when it wrote something.
+    /// </summary>
     public static void UnlockLevel(int season, int level, int stars)
     {
         var levelKey = StoryProgressKeys.LevelKey(season, level);
         var starsKey = StoryProgressKeys.StarsKey(season, level);
-        if (!Settings.HasKey(levelKey))
-        {
-            Settings.SetInt(levelKey, 1);
-            Settings.SetInt(starsKey, stars);
-        }
-        else if (Settings.GetInt(starsKey, 0) < stars)
-        {
-            Settings.SetInt(starsKey, stars);
-        }
-        else
-        {
-            return;
-        }
+        var stored = Settings.GetInt(starsKey, 0);
+        var opens = Settings.GetInt(levelKey, 0) != 1;
+        if (!opens && stored >= stars) return;
+        if (opens) Settings.SetInt(levelKey, 1);
+        Settings.SetInt(starsKey, Math.Max(stored, stars));
         Settings.Save();
     }
 

@@ -5,7 +5,8 @@ using Tarvexa.Engine.UI;
 
 /// <summary>
 /// A vehicle level's fuel and score: the fuel drops one unit every <see cref="FualInterval"/> seconds and, once
-/// below zero, shows the lose panel, takes control from the car and slows time; pickups add to the stored score.
+/// below zero, shows the lose panel, takes control from the car or motorcycle and slows time; pickups add to the
+/// stored score.
 /// </summary>
 public sealed class ItemManager : Behaviour
 {
@@ -68,14 +69,26 @@ public sealed class ItemManager : Behaviour
             GameAnalyticsEvents.ReportStoryLevelFail();
         }
         FailedMenue?.SetActive(true);
-        if (GameObject.FindWithTag("Player")?.GetComponent<WQPCarControllerV2>() is { } car) car.canControl = false;
-        else if (!missingCarLogged)
+        if (!TakeControl(GameObject.FindWithTag("Player")) && !missingCarLogged)
         {
             // The step repeats every fuel interval; one line says it all.
             missingCarLogged = true;
             Log.Error("ItemManager found no car controller on the object tagged Player.", this);
         }
         Time.TimeScale = OutOfFuelTimeScale;
+    }
+
+    /// <summary>The car kit's car stops obeying input; the motorcycle holds its inputs at zero as after a crash.</summary>
+    private static bool TakeControl(GameObject? player)
+    {
+        if (player?.GetComponent<WQPCarControllerV2>() is { } car)
+        {
+            car.canControl = false;
+            return true;
+        }
+        if (player?.GetComponent<XQDQuellrider>() is not { } bike) return false;
+        bike.crashed = true;
+        return true;
     }
 
     public void AddScore(int value)

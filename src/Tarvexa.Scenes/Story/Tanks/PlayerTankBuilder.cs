@@ -14,7 +14,9 @@ public static class PlayerTankBuilder
     private static readonly Color Olive = Color.FromBytes(92, 104, 60);
     private static readonly float[] WheelZ = [1.6f, 0f, -1.6f];
 
-    public static VKDTankController Build(Vector3 at, LevelHudBuilder.Hud hud)
+    public static VKDTankController Build(Vector3 at, LevelHudBuilder.Hud hud) => Build(at, hud, out _);
+
+    public static VKDTankController Build(Vector3 at, LevelHudBuilder.Hud hud, out GameObject aimCamera)
     {
         var hull = new GameObject("PlayerTank") { Tag = "Player" };
         hull.SetActive(false);
@@ -46,7 +48,7 @@ public static class PlayerTankBuilder
         var gun = Turret(hull.Transform, body);
         TankHud.AddFireAndReload(gun, hud.ControlCanvas.Transform);
         hull.SetActive(true);
-        AimCamera(hull.Transform);
+        aimCamera = AimCamera(hull.Transform);
         return tank;
     }
 
@@ -115,7 +117,7 @@ public static class PlayerTankBuilder
         return body;
     }
 
-    private static void AimCamera(Transform hull)
+    private static GameObject AimCamera(Transform hull)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
@@ -128,6 +130,7 @@ public static class PlayerTankBuilder
         // Any heading of the strip: the tank drives past the enemies and may aim back at them.
         aim.xMinLimit = -180f;
         aim.xMaxLimit = 180f;
+        return camera;
     }
 
     internal static Transform Part(Transform parent, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 scale) =>

@@ -2,47 +2,29 @@ using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
-using Tarvexa.Scenes.Shared;
+using Tarvexa.Scenes.Story.Campaign;
 
 namespace Tarvexa.Scenes.Story.Tanks;
 
 /// <summary>
-/// A stand-in story tank level: the player's tank drives up the strip past three enemy tanks that fire back;
-/// each kill earns a star, a health crate heals, and the level is won once no enemy tank is left.
+/// A story tank level: the player's tank drives up the strip past the level's enemy tanks that fire back;
+/// kills earn the stars, a health crate heals, and the level is won once no enemy tank is left.
 /// </summary>
 public static class TankLevelScene
 {
-    /// <summary>The season-5 levels played in the tank.</summary>
-    public static readonly string[] Levels = ["5-6", "5-7", "5-8"];
-
-    public static readonly float[] EnemyZ = [-2f, 8f, 16f];
-
-    public static bool IsTankLevel(StoryLevelSpec spec) => Array.IndexOf(Levels, spec.SceneName) >= 0;
-
     public static void Build(StoryLevelSpec spec)
     {
-        ArenaBuilder.BuildWorld(spec.Season, withWalker: false);
-        var loading = LoadingScreenBuilder.Build();
-        var rules = new GameObject("LevelRules");
-        var stars = rules.AddComponent<StarManager>();
-        stars.validTagsToGetStar = ["Player"];
-        var manager = rules.AddComponent<inGame_manager>();
-        manager.seasonNumber = spec.Season;
-        manager.levelNumber = spec.Level;
-        manager._loadingHandler = loading;
-
-        var hud = LevelHudBuilder.Build(spec, stars, manager);
-        hud.ControlCanvas.Transform.Find("HintPlate/Hint")!.GetComponent<Text>()!.Content = "با کشیدن نشانه بگیر و همهٔ تانک‌ها را بزن";
-
+        ArenaBuilder.BuildWorld(spec.Season, spec.Cover);
+        var (rules, _, _, hud) = LevelRules.Build(spec);
         var player = PlayerTankBuilder.Build(new Vector3(0f, 0.2f, ArenaBuilder.StartZ), hud);
         var score = rules.AddComponent<shooterScoreSystem>();
         score.isTank = true;
-        (score.killForOneStar, score.killForTwoStar, score.killForThreeStar) = (1, 2, EnemyZ.Length);
+        (score.killForOneStar, score.killForTwoStar, score.killForThreeStar) = (1, 2, spec.Tanks.Length);
         var shell = EnemyTankBuilder.ShellTemplate();
-        for (var i = 0; i < EnemyZ.Length; i++)
-            EnemyTankBuilder.Build(new Vector3(i % 2 == 0 ? -4f : 4f, 0f, EnemyZ[i]), player.Transform, shell);
-        var crate = HealthCrate(new Vector3(3f, 0.6f, -8f));
-        LevelEnd(hud, crate);
+        foreach (var spot in spec.Tanks) EnemyTankBuilder.Build(new Vector3(spot.X, 0f, spot.Z), player.Transform, shell);
+        var crate = spec.Crate!;
+        LevelEnd(hud, HealthCrate(new Vector3(crate.X, 0.6f, crate.Z)));
+        PauseMenuBuilder.Add(hud, shooter: false);
     }
 
     /// <summary>With the enemy tanks gone the crate goes and the hidden win switch turns on, completing the level.</summary>

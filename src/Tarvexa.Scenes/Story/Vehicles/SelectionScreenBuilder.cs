@@ -12,13 +12,14 @@ public static class SelectionScreenBuilder
         [VehicleRigBuilder.CarName] = "جیپ",
         [VehicleRigBuilder.TruckName] = "کامیون",
         [VehicleRigBuilder.MotorcycleName] = "موتورسیکلت",
+        [CarSelectorManager.TankName] = "تانک",
     };
 
     public static GameObject Build(CarSelectorManager selector, IReadOnlyList<GameObject> vehicles)
     {
         var canvas = UiFactory.CreateCanvas("SelectorCanvas", sortingOrder: 15);
         var shade = SceneUi.FullScreenImage("Shade", canvas.Transform, new Color(0f, 0f, 0f, 0.45f));
-        var panel = SceneUi.SolidPanel("Panel", shade.Transform, Vector2.Zero, new Vector2(720f, 320f));
+        var panel = SceneUi.SolidPanel("Panel", shade.Transform, Vector2.Zero, new Vector2(MathF.Max(720f, vehicles.Count * 220f + 60f), 320f));
         SceneUi.Label("Title", panel.Transform, "وسیله‌ات را انتخاب کن", new Vector2(0f, 100f), new Vector2(640f, 60f), 34);
         for (var i = 0; i < vehicles.Count; i++)
         {

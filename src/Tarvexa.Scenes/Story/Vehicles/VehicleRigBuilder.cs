@@ -19,10 +19,15 @@ public static class VehicleRigBuilder
 
     public static GameObject Truck()
     {
-        var truck = FourWheeler(TruckName, new Color(0.55f, 0.45f, 0.3f), 2600f, new Vector3(2.2f, 0.9f, 6f), 0.45f, 3600f);
+        var truck = TruckChassis();
         Part(truck, PrimitiveMesh.Box, new Material("Canvas") { Color = new Color(0.4f, 0.44f, 0.3f) }, "Cargo Cover", new Vector3(0f, 1.5f, -1f), new Vector3(2.1f, 1.2f, 3.6f));
         return truck;
     }
+
+    /// <summary>The truck without its load: 2.2 m wide, 6 m long, the bed 0.9 m up behind the cabin.</summary>
+    internal static GameObject TruckChassis() => FourWheeler(TruckName, new Color(0.55f, 0.45f, 0.3f), 2600f, TruckHull, 0.45f, 3600f);
+
+    internal static readonly Vector3 TruckHull = new(2.2f, 0.9f, 6f);
 
     private static GameObject FourWheeler(string name, Color paint, float mass, Vector3 hull, float wheelRadius, float torque)
     {
@@ -123,6 +128,6 @@ public static class VehicleRigBuilder
         return wheel;
     }
 
-    private static GameObject Part(GameObject root, PrimitiveMesh mesh, Material material, string name, Vector3 local, Vector3 scale) =>
+    internal static GameObject Part(GameObject root, PrimitiveMesh mesh, Material material, string name, Vector3 local, Vector3 scale) =>
         SceneParts.Part(root.Transform, mesh, material, name, local, scale);
 }

@@ -63,7 +63,7 @@ public static class PanelFixture
 
         panel.auditContent = C(panel.auditPanel);
         var auditRow = Template<TarvexaAdminAuditRow>(panel.auditContent);
-        (auditRow.actionText, auditRow.resultText, auditRow.targetText) = (T(auditRow.Transform), T(auditRow.Transform), T(auditRow.Transform));
+        (auditRow.actionText, auditRow.routeText, auditRow.resultText, auditRow.targetText) = (T(auditRow.Transform), T(auditRow.Transform), T(auditRow.Transform), T(auditRow.Transform));
         panel.auditRowTemplate = auditRow;
 
         var detail = panel.userDetailPanel.Transform;

@@ -2,7 +2,7 @@ using Tarvexa.Admin;
 using Tarvexa.Engine;
 using Tarvexa.Engine.UI;
 
-namespace Tarvexa.Scenes.Admin;
+namespace Tarvexa.Admin.Desktop.Scenes;
 
 /// <summary>The admin console's look: dark cards, small right-to-left labels, switches and list rows.</summary>
 internal static class AdminUi

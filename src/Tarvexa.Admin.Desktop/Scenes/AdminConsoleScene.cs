@@ -2,9 +2,9 @@ using Tarvexa.Admin;
 using Tarvexa.Engine;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Shared;
-using static Tarvexa.Scenes.Admin.AdminUi;
+using static Tarvexa.Admin.Desktop.Scenes.AdminUi;
 
-namespace Tarvexa.Scenes.Admin;
+namespace Tarvexa.Admin.Desktop.Scenes;
 
 /// <summary>
 /// The admin build's one screen: the admin API client with the token of the admin build's settings, and the

@@ -2,9 +2,9 @@ using Tarvexa.Admin;
 using Tarvexa.Engine;
 using Tarvexa.Engine.UI;
 using Tarvexa.Online;
-using static Tarvexa.Scenes.Admin.AdminUi;
+using static Tarvexa.Admin.Desktop.Scenes.AdminUi;
 
-namespace Tarvexa.Scenes.Admin;
+namespace Tarvexa.Admin.Desktop.Scenes;
 
 /// <summary>The user-detail section: profile, story and endless progress with access switches, and the save row.</summary>
 internal static class AdminDetailBuilder

@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Tarvexa.Admin;
+using Tarvexa.Admin.Desktop.Scenes;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Networking;
 using Tarvexa.Online;
-using Tarvexa.Scenes.Admin;
 using Tarvexa.Server.Hosting;
 
-namespace Tarvexa.Scenes.Tests.Admin;
+namespace Tarvexa.Admin.Desktop.Tests;
 
 public class AdminConsoleSceneTests : IAsyncLifetime
 {
@@ -33,21 +33,9 @@ public class AdminConsoleSceneTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_player_build_has_no_admin_console() => Assert.False(SceneCatalog.Create().CanLoad(AdminConsoleScene.Name));
-
-    [Fact]
     public void The_console_shows_the_seeded_overview_then_opens_a_player_from_the_users_list()
     {
-        Http.Transport = HttpClientTransport.Shared;
-        var scenes = new SceneRegistry();
-        scenes.Register(AdminConsoleScene.Name, AdminConsoleScene.Path, scene =>
-        {
-            AdminConsoleScene.Build(scene, Token);
-            EngineObject.FindObjectsByType<TarvexaAdminApiClient>(FindMode.IncludeInactive).Single().serverConfig =
-                new TarvexaServerConfig { serverMode = TarvexaServerMode.Local, localPort = (ushort)server!.Port };
-        });
-        using var host = new HeadlessHost(scenes);
-        host.Start(AdminConsoleScene.Name);
+        using var host = StartConsole();
         var panel = EngineObject.FindObjectsByType<TarvexaAdminPanelController>(FindMode.IncludeInactive).Single();
         string Status() => panel.statusText!.Content;
 
@@ -65,6 +53,43 @@ public class AdminConsoleSceneTests : IAsyncLifetime
         Assert.StartsWith("#", panel.detailInGameIdText!.Content);
         Assert.Equal(SeasonInfo.GetLevelCount(1), panel.levelDropdown!.Options.Count);
         Assert.True(panel.saveDetailButton!.Interactable);
+    }
+
+    [Fact]
+    public void Audit_rows_keep_each_route_whole_and_inside_its_own_column()
+    {
+        using var host = StartConsole();
+        var panel = EngineObject.FindObjectsByType<TarvexaAdminPanelController>(FindMode.IncludeInactive).Single();
+        StepUntil(host, () => panel.statusText!.Content.StartsWith("اتصال برقرار است", StringComparison.Ordinal));
+
+        panel.auditButton!.Press();
+        StepUntil(host, () => panel.statusText!.Content == "گزارش رویدادها بروزرسانی شد.");
+
+        var rows = panel.auditContent!.GetComponentsInChildren<TarvexaAdminAuditRow>().Where(r => r.GameObject.ActiveSelf).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var route = row.routeText!;
+            var box = route.RectTransform.Rect;
+            Assert.True(route.Layout.Width <= box.Width && route.Layout.Height <= box.Height,
+                $"\"{route.Content}\" needs {route.Layout.Width:0} x {route.Layout.Height:0} in {box.Width:0} x {box.Height:0}");
+            Assert.True(route.RectTransform.ScreenBounds.XMax < row.actionText!.RectTransform.ScreenBounds.XMin, "the route's column ends before the action's");
+        }
+    }
+
+    private HeadlessHost StartConsole()
+    {
+        Http.Transport = HttpClientTransport.Shared;
+        var scenes = new SceneRegistry();
+        scenes.Register(AdminConsoleScene.Name, AdminConsoleScene.Path, scene =>
+        {
+            AdminConsoleScene.Build(scene, Token);
+            EngineObject.FindObjectsByType<TarvexaAdminApiClient>(FindMode.IncludeInactive).Single().serverConfig =
+                new TarvexaServerConfig { serverMode = TarvexaServerMode.Local, localPort = (ushort)server!.Port };
+        });
+        var host = new HeadlessHost(scenes);
+        host.Start(AdminConsoleScene.Name);
+        return host;
     }
 
     private static void StepUntil(HeadlessHost host, Func<bool> condition)

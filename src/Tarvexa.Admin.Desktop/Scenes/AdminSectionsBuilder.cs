@@ -1,9 +1,9 @@
 using Tarvexa.Admin;
 using Tarvexa.Engine;
 using Tarvexa.Engine.UI;
-using static Tarvexa.Scenes.Admin.AdminUi;
+using static Tarvexa.Admin.Desktop.Scenes.AdminUi;
 
-namespace Tarvexa.Scenes.Admin;
+namespace Tarvexa.Admin.Desktop.Scenes;
 
 /// <summary>The console's frame and list sections: navigation, status, overview cards, users and the server lists.</summary>
 internal static class AdminSectionsBuilder
@@ -132,7 +132,9 @@ internal static class AdminSectionsBuilder
         panel.auditContent = List(section, Vector2.Zero, SectionSize);
         var row = Row<TarvexaAdminAuditRow>(panel.auditContent);
         row.actionText = Field("Action", row.Transform, new Vector2(470f, 0f), new Vector2(260f, 44f));
-        row.routeText = Field("Route", row.Transform, new Vector2(150f, 0f), new Vector2(360f, 44f), 16, TextAnchor.MiddleLeft);
+        // A long route takes a second line in its own column instead of running into the action.
+        row.routeText = Field("Route", row.Transform, new Vector2(160f, 0f), new Vector2(340f, 44f), 14, TextAnchor.MiddleLeft);
+        row.routeText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         row.routeText.Color = Muted;
         row.resultText = Field("Result", row.Transform, new Vector2(-90f, 0f), new Vector2(110f, 44f));
         row.targetText = Field("Target", row.Transform, new Vector2(-290f, 0f), new Vector2(280f, 44f), 16);
