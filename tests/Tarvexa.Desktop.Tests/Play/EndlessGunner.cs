@@ -5,9 +5,10 @@ using Tarvexa.Engine.Input;
 namespace Tarvexa.Desktop.Tests.Play;
 
 /// <summary>
-/// A scripted player of the endless battle that sits in its tank and shoots: it reads where the enemies are, puts the
-/// one it picks (a gunship first) under the view's centre with look drags, leading it by the shell's flight, waits for
-/// the turret to come round and fires with Space once the gun has reloaded. Only key and mouse events leave it.
+/// A scripted player of the endless battle that sits in its tank and shoots: it reads where the enemies are, swings
+/// the view onto the one it picks (a gunship first) with look drags, corrects them by how far the barrel's line passes
+/// from where the target will be when the shell gets there, and fires with Space once the gun has reloaded. Only key
+/// and mouse events leave it.
 /// </summary>
 public sealed class EndlessGunner
 {
@@ -18,6 +19,7 @@ public sealed class EndlessGunner
     private const float CameraLookFactor = 0.02f;
     // How far beside the target's centre the barrel's line may pass for a shot.
     private const float MissMetres = 0.7f;
+    // Frames between the corrections that keep the barrel on a target while the gun reloads.
     private const int TrackingFrames = 24;
 
     private readonly PlaySession _play;
