@@ -30,8 +30,9 @@ public sealed partial class GameRuntime : IDisposable
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_mainThreadContext);
         SettingsAutoSave.Attach(this);
-        // A run starts with idle input and the listener at full volume, whatever an earlier run in this process left.
+        // A run starts with idle input, a free visible cursor and the listener at full volume, whatever an earlier run in this process left.
         Input.Input.State = new Input.InputState();
+        (Input.Cursor.Visible, Input.Cursor.LockState) = (true, Input.CursorLockMode.None);
         Audio.AudioListener.Volume = 1f;
         Current = this;
         Application.IsPlaying = true;
@@ -49,6 +50,9 @@ public sealed partial class GameRuntime : IDisposable
     public bool IsStarted { get; private set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The template objects made so far (<see cref="GameObject.CreateTemplate"/> and copies of them), roots only.</summary>
+    public GameObject[] GetTemplateRoots() => SceneSet.Templates.GetRootGameObjects();
 
     internal TimeKeeper TimeKeeper { get; }
     internal BehaviourScheduler Behaviours { get; }

@@ -36,7 +36,16 @@ public static class ChapterPagesBuilder
         AddPage<lockchap7>(pages, loader, views, 7);
 
         BuildTabs(canvas, loader, views);
+        OlderSwitch(pages);
         foreach (var view in views[1..]) view.SetActive(false);
+    }
+
+    /// <summary>An older save's switches "lvl3".."lvl7" lift the locks of the first two levels of chapters 3 to 7.</summary>
+    private static void OlderSwitch(GameObject[] pages)
+    {
+        var older = pages[0].AddComponent<gamemanager>();
+        List<GameObject?> Locks(int chapter) => [.. new[] { "Lock1", "Lock2" }.Select(n => pages[chapter - 1].Transform.Find(n)?.GameObject)];
+        (older.btn, older.btn1, older.btn2, older.btn3, older.btn4) = (Locks(3), Locks(4), Locks(5), Locks(6), Locks(7));
     }
 
     private static void AddPage<T>(GameObject[] pages, menu loader, GameObject[] views, int chapter, Action<T>? finish = null)

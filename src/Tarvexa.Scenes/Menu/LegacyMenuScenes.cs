@@ -48,6 +48,24 @@ public static class LegacyMenuScenes
         var menu = SceneUi.PersianButton("Menu3D", canvas.Transform, "منوی اصلی", new Vector2(0f, -50f), new Vector2(300f, 64f));
         menu.OnClick.Bind(loader, m => m.LoadLevel(StoryScenes.MenuScene));
         DisplaySettings(canvas.Transform);
+        OlderShowroom(canvas.Transform);
+    }
+
+    /// <summary>The older garage beside the buttons: the chosen car on show, stepped with its two buttons, no prices.</summary>
+    private static void OlderShowroom(Transform canvas)
+    {
+        new GameObject("Showroom Light").AddComponent<Light>().Transform.Rotation = Quaternion.Euler(40f, -30f, 0f);
+        var point = new GameObject("Showroom Point");
+        point.Transform.Position = new Vector3(6f, 0f, 12f);
+        point.Transform.Rotation = Quaternion.Euler(0f, -40f, 0f);
+        var showroom = new GameObject("Older Garage").AddComponent<CarSelect>();
+        (showroom.cars, showroom.point) = (Garage.GarageContent.CarModels(), point.Transform);
+        var previous = SceneUi.PersianButton("OlderPrevCar", canvas, "ماشین قبلی", new Vector2(-370f, 270f), new Vector2(170f, 56f));
+        var next = SceneUi.PersianButton("OlderNextCar", canvas, "ماشین بعدی", new Vector2(-180f, 270f), new Vector2(170f, 56f));
+        SceneUi.Anchor(previous.RectTransform, 1f, 0f);
+        SceneUi.Anchor(next.RectTransform, 1f, 0f);
+        previous.OnClick.Bind(showroom, s => s.PrevCar());
+        next.OnClick.Bind(showroom, s => s.NextCar());
     }
 
     /// <summary>The older display settings: the listener volume and windowed or full-screen play.</summary>

@@ -4,6 +4,7 @@ using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Menu.Features;
 using Tarvexa.Scenes.Online;
 using Tarvexa.Scenes.Shared;
+using Tarvexa.Scenes.StandIns.Models;
 
 namespace Tarvexa.Scenes.Menu;
 
@@ -50,6 +51,7 @@ public static class Menu3DScene
         OnlineSceneContent.AddTo(scene);
         var (_, leaderboard) = OnlinePanelsContent.AddTo(scene, mainPage.Transform.Find("StarTotal")?.GameObject, mainPage.Transform);
         reminders.Routes.doraridPanelController = EndlessPanelBuilder.Build(canvas.Transform, mainPage, leaderboard, reminders.Service);
+        StoryMapSideBar.Build(missionPage.Transform, leaderboard);
     }
 
     private static GameObject BuildBackdrop()
@@ -69,10 +71,9 @@ public static class Menu3DScene
 
         var ground = Primitives.Create(PrimitiveMesh.Plane, new Material("Dust") { Color = new Color(0.58f, 0.48f, 0.36f) }, "Ground");
         ground.Transform.LocalScale = new Vector3(6f, 1f, 6f);
-        var olive = new Material("Olive") { Color = new Color(0.3f, 0.34f, 0.22f) };
-        Shape(PrimitiveMesh.Box, olive, new Vector3(3.5f, 0.7f, 3f), new Vector3(3.2f, 1.2f, 5f), 20f);
-        Shape(PrimitiveMesh.Box, olive, new Vector3(3.5f, 1.6f, 2.6f), new Vector3(1.8f, 0.7f, 2f), 20f);
-        Shape(PrimitiveMesh.Cylinder, olive, new Vector3(2.7f, 1.65f, 0.3f), new Vector3(0.2f, 1.4f, 0.2f), 20f, 90f);
+        var tank = new GameObject("Tank").Transform;
+        (tank.Position, tank.Rotation) = (new Vector3(3.5f, 0f, 3f), Quaternion.Euler(0f, 200f, 0f));
+        TankModel.Whole(tank, new Color(0.3f, 0.34f, 0.22f), 3.2f, 5f);
         var sandbag = new Material("Sandbag") { Color = new Color(0.66f, 0.58f, 0.42f) };
         // The props stay right of the menu's column of buttons.
         for (var i = 0; i < 6; i++) Shape(PrimitiveMesh.Capsule, sandbag, new Vector3(1.4f + i * 0.9f, 0.3f, -0.5f), new Vector3(0.5f, 0.45f, 0.5f), 0f, 90f);

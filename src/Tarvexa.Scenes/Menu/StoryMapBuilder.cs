@@ -33,8 +33,9 @@ public static class StoryMapBuilder
         for (var season = 1; season <= pages.Count; season++) BuildSeasonTab(page.Transform, map, pages, season);
         map.GameObject.AddComponent<StandInFirstSeason>();
 
-        BuildPopup(canvas, map);
-        BuildOverlay(canvas, map);
+        var play = BuildPopup(canvas, map);
+        // The map's loading overlay comes up the moment a level is started.
+        play.OnClick.Bind(BuildOverlay(canvas, map), l => l.ShowLoading());
         map.levelsWithCutScene =
         [
             new CutSceneInfo { originalLevelName = "7-1", cutSceneLevelName = "7-1-0" },
@@ -83,7 +84,7 @@ public static class StoryMapBuilder
         tab.OnClick.Bind(map, m => m.CheckSeasonLevels(season));
     }
 
-    private static void BuildPopup(Transform canvas, MenuManagerQV map)
+    private static Button BuildPopup(Transform canvas, MenuManagerQV map)
     {
         var shade = SceneUi.FullScreenImage("LevelPopup", canvas, new Color(0f, 0f, 0f, 0.6f));
         var background = SceneUi.SolidPanel("Background", shade.Transform, Vector2.Zero, new Vector2(760f, 440f));
@@ -112,13 +113,15 @@ public static class StoryMapBuilder
                 Background = UiStyle.Panel,
             });
         shade.GameObject.SetActive(false);
+        return play;
     }
 
-    private static void BuildOverlay(Transform canvas, MenuManagerQV map)
+    private static LoadingManager BuildOverlay(Transform canvas, MenuManagerQV map)
     {
         var overlay = SceneUi.FullScreenImage("MapLoading", canvas, SceneUi.Overlay);
         SceneUi.Label("Caption", overlay.Transform, "در حال بارگذاری...", Vector2.Zero, new Vector2(600f, 60f), 36);
         map.loading = overlay.GameObject;
         overlay.GameObject.SetActive(false);
+        return overlay.GameObject.AddComponent<LoadingManager>();
     }
 }

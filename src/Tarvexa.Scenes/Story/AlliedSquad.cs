@@ -4,7 +4,9 @@ using Tarvexa.Engine.Audio;
 using Tarvexa.Engine.Navigation;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Scenes.Shared;
 using Tarvexa.Scenes.StandIns;
+using Tarvexa.Scenes.StandIns.Models;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -33,28 +35,20 @@ public static class AlliedSquad
         var root = new GameObject("Ally Soldier");
         root.SetActive(false);
         root.Transform.Position = at;
-        var uniform = new Material("Ally") { Color = Color.FromBytes(70, 110, 70) };
-        var body = Primitives.Create(PrimitiveMesh.Capsule, uniform, "Body");
-        body.Transform.SetParent(root.Transform, false);
-        body.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
+        // The rifle hangs low until the ally raises it to the aim pose, in front of the muzzle.
+        var uniform = Color.FromBytes(70, 110, 70);
+        var gun = SoldierModel.Armed(root.Transform, uniform);
+        gun.GameObject.Tag = AllieAgent.GunTag;
+        gun.LocalPosition = new Vector3(0.24f, 1.1f, 0.25f);
+        gun.LocalRotation = Quaternion.Euler(50f, 0f, 0f);
+        var aim = SceneParts.Pivot(root.Transform, "Aim Pose", new Vector3(0.3f, 1.35f, 0.45f));
         var agent = root.AddComponent<NavMeshAgent>();
         (agent.Speed, agent.Acceleration) = (5f, 16f);
         root.AddComponent<Animator>().Controller = Controller();
         root.AddComponent<AudioSource>();
+        var muzzle = SceneParts.Pivot(root.Transform, "Muzzle", new Vector3(0.3f, 1.35f, 0.9f));
 
-        var gun = Primitives.Create(PrimitiveMesh.Box, new Material("AllyGun") { Color = Color.FromBytes(40, 40, 44) }, "Rifle");
-        gun.Tag = AllieAgent.GunTag;
-        gun.Transform.SetParent(root.Transform, false);
-        gun.Transform.LocalPosition = new Vector3(0.35f, 1.0f, 0.2f);
-        gun.Transform.LocalRotation = Quaternion.Euler(60f, 0f, 0f);
-        gun.Transform.LocalScale = new Vector3(0.08f, 0.1f, 0.7f);
-        var aim = new GameObject("Aim Pose").Transform;
-        aim.SetParent(root.Transform, false);
-        aim.LocalPosition = new Vector3(0.3f, 1.35f, 0.45f);
-        aim.LocalScale = gun.Transform.LocalScale;
-        var muzzle = new GameObject("Muzzle").Transform;
-        muzzle.SetParent(root.Transform, false);
-        muzzle.LocalPosition = new Vector3(0.3f, 1.35f, 0.9f);
+        Hands(root, gun.Transform, uniform);
 
         var ally = root.AddComponent<AllieAgent>();
         (ally.shootingTransform, ally.bulletSpawnPoint, ally.bulletPrefab) = (aim, muzzle, bullet);
@@ -65,12 +59,39 @@ public static class AlliedSquad
         return ally;
     }
 
+    /// <summary>Grip points on the rifle that the hand goals hold, and the hand balls put on the goals.</summary>
+    private static void Hands(GameObject root, Transform gun, Color uniform)
+    {
+        var ik = root.AddComponent<AllyIKManager>();
+        ik.animator = root.GetComponent<Animator>();
+        ik.rightHandTarget = Grip("Right Grip", gun, new Vector3(0f, -0.5f, -0.2f));
+        ik.leftHandTarget = Grip("Left Grip", gun, new Vector3(0f, -0.5f, 0.3f));
+        var hands = root.AddComponent<StandInIKHands>();
+        hands.rightHand = Hand("Right Hand", root.Transform, uniform);
+        hands.leftHand = Hand("Left Hand", root.Transform, uniform);
+    }
+
+    private static Transform Grip(string name, Transform gun, Vector3 local)
+    {
+        var grip = new GameObject(name).Transform;
+        grip.SetParent(gun, false);
+        grip.LocalPosition = local;
+        return grip;
+    }
+
+    private static Transform Hand(string name, Transform root, Color uniform) =>
+        Shared.SceneParts.Part(root, PrimitiveMesh.Sphere, uniform, name, new Vector3(0.3f, 1.1f, 0.3f), new Vector3(0.16f, 0.16f, 0.16f)).Transform;
+
     private static AnimatorController Controller() => new()
     {
         Parameters = [new AnimatorParameter("isRunning", AnimatorParameterType.Bool), new AnimatorParameter("shoot", AnimatorParameterType.Trigger)],
         DefaultState = "Idle",
         AnyStateTransitions = [new AnimatorTransition("Run", AnimatorCondition.If("isRunning")), new AnimatorTransition("Idle", AnimatorCondition.IfNot("isRunning"))],
-        States = [new AnimatorState { Name = "Idle", Loop = true }, new AnimatorState { Name = "Run", Loop = true }],
+        States =
+        [
+            new AnimatorState { Name = "Idle", Loop = true, Tracks = SoldierClips.Stand() },
+            new AnimatorState { Name = "Run", Loop = true, Length = 0.6f, Tracks = SoldierClips.Run(1f) },
+        ],
     };
 
     private static GameObject AllyBullet()

@@ -9,12 +9,34 @@ namespace Tarvexa.Scenes.Story;
 /// <summary>Stand-in endings: a caption over a dark backdrop and a way back to the menu.</summary>
 public static class CaptionScene
 {
-    /// <summary>An ending with a button back to the menu.</summary>
+    /// <summary>How long an ending stays before the older menu takes over.</summary>
+    public const float EndingSeconds = 20f;
+
+    /// <summary>How long the season's opening plays before its first level.</summary>
+    public const float OpeningSeconds = 8f;
+
+    /// <summary>
+    /// An ending with a button back to the menu (time running again), giving way to the older menu when left alone.
+    /// </summary>
     public static void Ending(string caption)
     {
         var canvas = Backdrop(caption);
+        var leave = new GameObject("Leave");
+        leave.SetActive(false);
+        leave.AddComponent<loadlvl>().currentlvl = StoryScenes.MenuScene;
         var back = SceneUi.PersianButton("Back", canvas.Transform, "بازگشت به منو", new Vector2(0f, -160f), new Vector2(300f, 64f));
-        back.OnClick.Bind(back, _ => SceneManager.LoadScene(StoryScenes.MenuScene));
+        back.OnClick.Bind(leave, l => l.SetActive(true));
+        canvas.GameObject.AddComponent<loadmenu>().timer = EndingSeconds;
+    }
+
+    /// <summary>A season's opening: its caption for a while, then its first level; the skip button goes there at once.</summary>
+    public static void Opening(string caption, string firstLevel)
+    {
+        var canvas = Backdrop(caption);
+        var next = canvas.GameObject.AddComponent<loadlevleaftersec>();
+        (next.levelname, next.timer) = (firstLevel, OpeningSeconds);
+        var skip = SceneUi.PersianButton("Skip", canvas.Transform, "رد کردن", new Vector2(0f, -160f), new Vector2(300f, 64f));
+        skip.OnClick.Bind(next, n => n.SkipLevel());
     }
 
     private static Canvas Backdrop(string caption)

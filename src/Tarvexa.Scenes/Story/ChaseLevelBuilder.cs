@@ -5,6 +5,7 @@ using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Shared;
 using Tarvexa.Scenes.StandIns;
+using Tarvexa.Scenes.StandIns.Models;
 using Tarvexa.Scenes.Story.Vehicles;
 
 namespace Tarvexa.Scenes.Story;
@@ -75,8 +76,9 @@ public static class ChaseLevelBuilder
         var truck = new GameObject("Target Truck");
         truck.Transform.Position = new Vector3(0f, 0f, TruckStartZ);
         truck.AddComponent<StandInRouteMover>();
-        Part(truck.Transform, PrimitiveMesh.Box, Color.FromBytes(96, 104, 70), new Vector3(0f, 1.6f, 0f), new Vector3(2.6f, 2.6f, 7f));
-        Part(truck.Transform, PrimitiveMesh.Box, Color.FromBytes(70, 76, 52), new Vector3(0f, 1.2f, 4.4f), new Vector3(2.4f, 1.8f, 1.8f));
+        var body = SceneParts.Pivot(truck.Transform, "Body", Vector3.Up * 0.45f);
+        CarModels.Truck(body, Color.FromBytes(70, 76, 52), Color.FromBytes(96, 104, 70), new Vector3(2.6f, 2.45f, 7.6f), 0.75f);
+        CarModels.Tyres(truck.Transform, 1.2f, 2.6f, 0.5f, axles: 3);
         return truck.Transform;
     }
 
@@ -85,11 +87,7 @@ public static class ChaseLevelBuilder
         var helicopter = new GameObject("Helicopter");
         helicopter.Transform.Position = car.Position + new Vector3(8f, 24f, -36f);
         helicopter.AddComponent<StandInHover>().target = car;
-        var olive = Color.FromBytes(58, 66, 50);
-        Part(helicopter.Transform, PrimitiveMesh.Capsule, olive, Vector3.Zero, new Vector3(2.2f, 2f, 2.2f));
-        Part(helicopter.Transform, PrimitiveMesh.Box, olive, new Vector3(0f, 0.4f, -4f), new Vector3(0.5f, 0.5f, 5f));
-        var rotor = Part(helicopter.Transform, PrimitiveMesh.Box, Color.FromBytes(30, 30, 30), new Vector3(0f, 2.2f, 0f), new Vector3(11f, 0.08f, 0.5f));
-        rotor.AddComponent<StandInSpinner>().degreesPerSecond = 900f;
+        HelicopterModel.Build(helicopter.Transform, Color.FromBytes(58, 66, 50));
         var muzzle = new GameObject("Muzzle");
         muzzle.Transform.SetParent(helicopter.Transform, false);
         muzzle.Transform.LocalPosition = new Vector3(0f, -1f, 1.6f);
@@ -98,8 +96,8 @@ public static class ChaseLevelBuilder
         attack.target = car;
         attack.muzzlePoints = [muzzle.Transform];
         attack.tracerPrefab = Tracer();
-        attack.impactPrefab = Burst(GameObject.CreateTemplate("Impact"), Color.FromBytes(190, 160, 120), 0.5f, 14);
-        attack.explosionPrefab = Burst(GameObject.CreateTemplate("Explosion"), Color.FromBytes(255, 140, 40), 1.6f, 40);
+        attack.impactPrefab = ShotEffects.Burst(GameObject.CreateTemplate("Impact"), Color.FromBytes(190, 160, 120), 0.5f, 14).GameObject;
+        attack.explosionPrefab = ShotEffects.Burst(GameObject.CreateTemplate("Explosion"), Color.FromBytes(255, 140, 40), 1.6f, 40).GameObject;
         return helicopter;
     }
 
@@ -112,26 +110,6 @@ public static class ChaseLevelBuilder
         trail.StartWidth = 0.15f;
         trail.StartColor = Color.FromBytes(255, 220, 120);
         return tracer;
-    }
-
-    /// <summary>A one-shot puff of <paramref name="count"/> particles on <paramref name="effect"/>.</summary>
-    private static GameObject Burst(GameObject effect, Color colour, float size, int count)
-    {
-        var particles = effect.AddComponent<ParticleSystem>();
-        particles.Main.Looping = false;
-        particles.Main.PlayOnAwake = false;
-        particles.Main.Duration = 1f;
-        particles.Main.StartColor = colour;
-        particles.Main.EndColor = colour with { A = 0f };
-        particles.Main.StartSize = new ParticleRange(size * 0.6f, size);
-        particles.Main.StartSpeed = new ParticleRange(size, size * 4f);
-        particles.Main.StartLifetime = new ParticleRange(0.4f, 0.9f);
-        particles.Main.SimulationSpace = ParticleSimulationSpace.World;
-        particles.Emission.RateOverTime = 0f;
-        particles.Emission.Bursts.Add(new ParticleBurst(0f, count));
-        particles.Shape.ShapeType = ParticleShapeType.Sphere;
-        particles.Shape.Radius = size * 0.5f;
-        return effect;
     }
 
     private static void DistanceHud(Transform hud, Transform car, Transform truck, LevelHudBuilder.Hud level)
@@ -204,13 +182,14 @@ public static class ChaseLevelBuilder
         var ending = finish.AddComponent<Chapter6EndingTrigger>();
         var z = finish.Transform.Position.Z;
 
-        var tank = Part(null, PrimitiveMesh.Box, Color.FromBytes(80, 84, 60), new Vector3(9f, 1f, z + 20f), new Vector3(3.4f, 1.6f, 5.5f));
-        tank.Name = "Enemy Tank";
-        var explosion = Burst(new GameObject("Tank Explosion"), Color.FromBytes(255, 120, 30), 3f, 80);
-        explosion.Transform.Position = tank.Transform.Position + Vector3.Up * 1.2f;
-        explosion.GetComponent<ParticleSystem>()!.Main.PlayOnAwake = true;
-        explosion.SetActive(false);
-        ending.tankExplosion = explosion;
+        var tank = new GameObject("Enemy Tank").Transform;
+        tank.Position = new Vector3(9f, 0f, z + 20f);
+        TankModel.Whole(tank, Color.FromBytes(80, 84, 60), 3.4f, 5.5f);
+        var explosion = ShotEffects.Burst(new GameObject("Tank Explosion"), Color.FromBytes(255, 120, 30), 3f, 80);
+        explosion.Transform.Position = tank.Position + Vector3.Up * 2.2f;
+        explosion.Main.PlayOnAwake = true;
+        explosion.GameObject.SetActive(false);
+        ending.tankExplosion = explosion.GameObject;
 
         var canvas = UiFactory.CreateCanvas("EndingCanvas", sortingOrder: 15);
         var director = SceneUi.FullScreenImage("EndingDirector", canvas.Transform, new Color(0f, 0f, 0f, 0.35f));
@@ -221,5 +200,5 @@ public static class ChaseLevelBuilder
     }
 
     private static GameObject Part(Transform? parent, PrimitiveMesh mesh, Color colour, Vector3 position, Vector3 scale) =>
-        SceneParts.Part(parent, mesh, new Material("Chase") { Color = colour }, null, position, scale);
+        SceneParts.Part(parent, mesh, colour, null, position, scale);
 }

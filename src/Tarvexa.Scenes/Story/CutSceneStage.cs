@@ -4,6 +4,7 @@ using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.Text;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Shared;
+using Tarvexa.Scenes.StandIns.Models;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -26,12 +27,16 @@ public static class CutSceneStage
         var road = Primitives.Create(PrimitiveMesh.Box, new Material("Road") { Color = Color.FromBytes(40, 40, 44) }, "Road");
         (road.Transform.Position, road.Transform.LocalScale) = (new Vector3(0f, 0.01f, 20f), new Vector3(6f, 0.02f, 120f));
 
+        CutSceneScenery.ScrollingRoad(road);
+        CutSceneScenery.Clouds();
         var lead = Convoy();
         var camera = CameraPath(lead);
         var canvas = UiFactory.CreateCanvas("CutSceneCanvas");
         var panel = DialoguePanel(canvas.Transform, dialogue);
 
         var manager = new GameObject("CutScenes").AddComponent<CutSceneManager>();
+        // Time runs at full speed throughout the cut-scene, whatever set it before.
+        manager.GameObject.AddComponent<timeKeepGo>();
         var entry = new CutSceneModel { Key = sceneName, Duration = Duration, PlayOnStart = true, SetActiveTrue = [panel, camera] };
         entry.OnFinish.Bind(manager, _ => SceneManager.LoadScene(level));
         manager.cutScenes = [entry];
@@ -51,9 +56,7 @@ public static class CutSceneStage
         {
             var truck = new GameObject("Truck");
             truck.Transform.Position = new Vector3(0f, 0f, 12f - i * 9f);
-            var body = Primitives.Create(PrimitiveMesh.Box, new Material("Truck") { Color = Color.FromBytes(86, 96, 66) }, "Body");
-            body.Transform.SetParent(truck.Transform, false);
-            (body.Transform.LocalPosition, body.Transform.LocalScale) = (new Vector3(0f, 1.3f, 0f), new Vector3(2.4f, 2f, 6f));
+            CarModels.Truck(SceneParts.Pivot(truck.Transform, "Body", Vector3.Up * 0.35f), Color.FromBytes(70, 78, 54), Color.FromBytes(86, 96, 66), new Vector3(2.4f, 2.3f, 6f), 0.75f);
             var wheels = new[] { -1.3f, 1.3f }.SelectMany(x => new[] { -2f, 2f }.Select(z => Wheel(truck.Transform, x, z))).ToArray();
             var drive = truck.AddComponent<CarMove>();
             (drive.wayPoints, drive.wheels, drive.f_MoveSpeed) = ([end], wheels, 4f);
@@ -93,6 +96,7 @@ public static class CutSceneStage
         var lens = camera.AddComponent<Camera>();
         (lens.ClearFlags, lens.BackgroundColor) = (ClearFlags.SolidColor, Color.FromBytes(12, 16, 30));
         camera.AddComponent<calook>().target = lead;
+        camera.AddComponent<ShakeCameraZKR>().shakeIntensity = 0.06f;
         return rig;
     }
 

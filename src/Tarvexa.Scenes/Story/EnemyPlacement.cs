@@ -4,7 +4,9 @@ using Tarvexa.Engine.Audio;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
+using Tarvexa.Scenes.Shared;
 using Tarvexa.Scenes.StandIns;
+using Tarvexa.Scenes.StandIns.Models;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -12,6 +14,9 @@ namespace Tarvexa.Scenes.Story;
 public static class EnemyPlacement
 {
     public const int BulletDamage = 4;
+
+    /// <summary>How much bigger than his soldiers the boss stands.</summary>
+    public const float BossScale = 1.25f;
 
     /// <summary>Places the soldiers (and the boss) and returns how many soldiers there are.</summary>
     public static int Place(StoryLevelSpec spec, Transform controlCanvas)
@@ -51,10 +56,7 @@ public static class EnemyPlacement
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.8f, 1.9f, 0.8f) * scale;
         box.Center = new Vector3(0f, 0.95f * scale, 0f);
-        var body = Primitives.Create(PrimitiveMesh.Capsule, new Material(name) { Color = uniform }, "Body");
-        body.Transform.SetParent(root.Transform, false);
-        body.Transform.LocalPosition = new Vector3(0f, 0.95f * scale, 0f);
-        body.Transform.LocalScale = Vector3.One * scale;
+        SoldierModel.Armed(root.Transform, uniform, scale);
         root.AddComponent<MiniMapMarker>();
         return root;
     }
@@ -86,8 +88,8 @@ public static class EnemyPlacement
     /// </summary>
     private static void Boss(GameObject bullet, Transform controlCanvas, List<Enemy_behaive> soldiers)
     {
-        var root = Body("Boss", "Boss1", new Vector3(0f, 0f, 18f), Color.FromBytes(70, 40, 40), 1.25f);
-        root.AddComponent<Animator>().Controller = EnemyAnimators.Boss();
+        var root = Body("Boss", "Boss1", new Vector3(0f, 0f, 18f), Color.FromBytes(70, 40, 40), BossScale);
+        root.AddComponent<Animator>().Controller = EnemyAnimators.SoldierBoss();
         var boss = root.AddComponent<Boss_Movement>();
         boss.bullet = bullet;
         boss.shootPlace = Muzzle(root, 1.7f);
@@ -117,21 +119,22 @@ public static class EnemyPlacement
 
     /// <summary>
     /// A shooter's bullet: a tracer on a trigger with a kinematic body, so walls and other solid colliders
-    /// report it (a trigger hit needs a body on one side).
+    /// report it (a trigger hit needs a body on one side). It carries the shot's muzzle flash and leaves a mark
+    /// where it ends.
     /// </summary>
     internal static Bullet_ai Bullet(string name, Color tracerColor)
     {
         var template = GameObject.CreateTemplate(name);
         template.Tag = "bullet";
-        var tracer = Primitives.Create(PrimitiveMesh.Box, new Material(name + " Tracer") { Color = tracerColor }, "Tracer");
-        tracer.Transform.SetParent(template.Transform, false);
-        tracer.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.4f);
+        SceneParts.Part(template.Transform, PrimitiveMesh.Box, SceneParts.Paint(tracerColor, ShaderKind.Effect), "Tracer", Vector3.Zero, new Vector3(0.05f, 0.05f, 0.4f));
+        ShotEffects.AddMuzzleFlash(template.Transform);
         var collider = template.AddComponent<SphereCollider>();
         collider.Radius = 0.12f;
         collider.IsTrigger = true;
         var body = template.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.IsKinematic = true;
+        template.AddComponent<StandInHitMark>().mark = ShotEffects.HitMark();
         return template.AddComponent<Bullet_ai>();
     }
 }

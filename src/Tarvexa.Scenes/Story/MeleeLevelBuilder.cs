@@ -70,9 +70,11 @@ public static class MeleeLevelBuilder
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 50f;
-        // Seen from +z, so the fighter's "left" (+x) is on the left of the screen.
-        camera.AddComponent<StandInFollowCamera>().target = root.Transform;
-        camera.GetComponent<StandInFollowCamera>()!.offset = new Vector3(0f, 2.5f, 11f);
+        // Side view from +z, so the fighter's "left" (+x) is on the left of the screen; it glides across after him.
+        camera.Transform.Position = root.Transform.Position + new Vector3(0f, 2.5f, 11f);
+        camera.Transform.Rotation = Quaternion.LookRotation(new Vector3(0f, -1.5f, -11f), Vector3.Up);
+        var follow = camera.AddComponent<CameraFollow>();
+        (follow.target, follow.smoothTime) = (root.Transform, 0.15f);
         return fighter;
     }
 

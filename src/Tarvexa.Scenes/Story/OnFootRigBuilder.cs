@@ -5,6 +5,7 @@ using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Shared;
 using Tarvexa.Scenes.StandIns;
+using Tarvexa.Scenes.StandIns.Models;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -68,15 +69,7 @@ public static class OnFootRigBuilder
         (kick.PositionDampTime, kick.RotationDampTime, kick.Recoil1, kick.Recoil3) = (8f, 8f, 10f, 10f);
         (kick.RecoilRotation, kick.RecoilKickBack) = (new Vector3(-4f, 1f, 1f), new Vector3(0.01f, 0.01f, -0.08f));
 
-        var steel = new Material("Gun") { Color = Color.FromBytes(44, 46, 50) };
-        var body = Primitives.Create(PrimitiveMesh.Box, steel, "Gun Body");
-        body.Transform.SetParent(recoil.Transform, false);
-        body.Transform.LocalScale = new Vector3(0.09f, 0.12f, 0.5f);
-        var barrel = Primitives.Create(PrimitiveMesh.Cylinder, steel, "Barrel");
-        barrel.Transform.SetParent(recoil.Transform, false);
-        barrel.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.35f);
-        barrel.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
-        barrel.Transform.LocalScale = new Vector3(0.03f, 0.15f, 0.03f);
+        var muzzle = GunModel(recoil.Transform);
 
         var gunObject = new GameObject("Gun");
         gunObject.SetActive(false);
@@ -85,18 +78,23 @@ public static class OnFootRigBuilder
         var gun = gunObject.AddComponent<ShootingSystem>();
         gun.cam = camera;
         gun.fireRate = 0.15f;
-        gun.impactFx = ImpactTemplate("Dust", Color.FromBytes(170, 150, 110));
-        gun.blood_impact = ImpactTemplate("Blood", Color.FromBytes(150, 20, 20));
+        gun.muzzle = ShotEffects.GunFlash(muzzle);
+        gun.impactFx = ShotEffects.Impact("Dust", ShotEffects.DustColor, hole: true);
+        gun.blood_impact = ShotEffects.Impact("Blood", Color.FromBytes(150, 20, 20), hole: false);
         gunObject.SetActive(true);
     }
 
-    private static GameObject ImpactTemplate(string name, Color color)
+    /// <summary>The rifle in the player's hands: receiver, magazine, handguard, sight and barrel; returns its muzzle.</summary>
+    private static Transform GunModel(Transform hands)
     {
-        var template = GameObject.CreateTemplate(name);
-        var puff = Primitives.Create(PrimitiveMesh.Sphere, new Material(name) { Color = color }, "Puff");
-        puff.Transform.SetParent(template.Transform, false);
-        puff.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
-        return template;
+        var steel = Color.FromBytes(44, 46, 50);
+        var wood = Color.FromBytes(96, 64, 40);
+        SceneParts.Part(hands, PrimitiveMesh.Box, steel, "Gun Body", Vector3.Zero, new Vector3(0.07f, 0.1f, 0.34f));
+        SceneParts.Part(hands, PrimitiveMesh.Box, steel, "Magazine", new Vector3(0f, -0.11f, 0.04f), new Vector3(0.045f, 0.14f, 0.07f), new Vector3(-12f, 0f, 0f));
+        SceneParts.Part(hands, PrimitiveMesh.Box, wood, "Handguard", new Vector3(0f, -0.01f, 0.24f), new Vector3(0.065f, 0.075f, 0.16f));
+        SceneParts.Part(hands, PrimitiveMesh.Box, steel, "Sight", new Vector3(0f, 0.065f, 0.06f), new Vector3(0.02f, 0.035f, 0.05f));
+        SceneParts.Part(hands, PrimitiveMesh.Cylinder, steel, "Barrel", new Vector3(0f, 0.02f, 0.4f), new Vector3(0.028f, 0.1f, 0.028f), new Vector3(90f, 0f, 0f));
+        return SceneParts.Pivot(hands, "Gun Muzzle", new Vector3(0f, 0.02f, 0.51f));
     }
 
     private static void BuildHud(Transform canvas, ShootManager manager, tuchCode touch)

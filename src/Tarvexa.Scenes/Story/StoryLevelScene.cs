@@ -1,5 +1,6 @@
 using Tarvexa.Engine;
 using Tarvexa.Scenes.Story.Campaign;
+using Tarvexa.Scenes.Story.Extras;
 using Tarvexa.Scenes.Story.Tanks;
 using Tarvexa.Scenes.Story.Vehicles;
 
@@ -20,6 +21,9 @@ public static class StoryLevelScene
                 return;
             case LevelKind.Chase:
                 ChaseLevelBuilder.Build(spec);
+                return;
+            case LevelKind.Tank when spec.Extras.HasFlag(LevelExtra.TankDefence):
+                TankDefenceLevel.Build(spec);
                 return;
             case LevelKind.Tank:
                 TankLevelScene.Build(spec);
@@ -42,15 +46,17 @@ public static class StoryLevelScene
         if (spec.Allies) AlliedSquad.Build(player.Transform);
         if (spec.Dummies.Length > 0 || spec.Mortar) ShootingRange.Build(spec, player.Transform);
         if (spec.Countdown is { } countdown) CountdownCourse.Build(countdown, rules.Hud, player.Transform, rules.Manager);
+        LevelExtras.Build(new LevelSite(spec, rules.Hud, player.Transform, rules.Root));
         PauseMenuBuilder.Add(rules.Hud, shooter: true);
     }
 
     private static void VehicleLevel(StoryLevelSpec spec)
     {
         var (rules, goal) = Strip(spec);
-        var selection = VehicleLevelContent.Build(spec, rules.Hud, goal);
+        var built = VehicleLevelContent.Build(spec, rules.Hud, goal);
         Stars(spec, rules, kills: 0);
-        PauseMenuBuilder.Add(rules.Hud, shooter: false, selection);
+        LevelExtras.Build(new LevelSite(spec, rules.Hud, built.FirstVehicle.Transform, rules.Root) { ChaseCamera = built.Camera });
+        PauseMenuBuilder.Add(rules.Hud, shooter: false, built.Selection);
     }
 
     /// <summary>The strip with its cover, the rules and HUD, the flag that wins, the gallery picture and the props.</summary>

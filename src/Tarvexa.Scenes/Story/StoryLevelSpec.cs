@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Tarvexa.Scenes.Story.Campaign;
+using Tarvexa.Scenes.Story.Extras;
 
 namespace Tarvexa.Scenes.Story;
 
@@ -68,6 +69,9 @@ public sealed record StoryLevelSpec
     public float Finish { get; init; }
 
     public bool Ending { get; init; }
+
+    /// <summary>The set pieces the level carries on top of its kind, as "FlowCourse, Hostiles".</summary>
+    public LevelExtra Extras { get; init; }
 
     [JsonIgnore] public string SceneName => Scene;
 

@@ -16,8 +16,11 @@ public static class StoryScenesCatalog
 
     private static readonly (string Name, string Caption)[] Endings =
     [
-        ("4end", "پایان فصل چهارم"), ("6end", "پایان فصل ششم"), ("7end", "پایان فصل هفتم"), ("video5", "فصل پنجم: کوهستان سرد"),
+        ("4end", "پایان فصل چهارم"), ("6end", "پایان فصل ششم"), ("7end", "پایان فصل هفتم"),
     ];
+
+    /// <summary>Season five's opening film and the level it leads into.</summary>
+    private static readonly (string Name, string Caption, string Level) Opening = ("video5", "فصل پنجم: کوهستان سرد", "5-1");
 
     public static void RegisterAll(SceneRegistry registry)
     {
@@ -28,6 +31,7 @@ public static class StoryScenesCatalog
             registry.Register(name, ChapterPath(7, name), _ => CutSceneStage.Build(name, caption, level));
         foreach (var (name, caption) in Endings)
             registry.Register(name, "Assets/Scenes/Endings/" + name, _ => CaptionScene.Ending(caption));
+        registry.Register(Opening.Name, "Assets/Scenes/Endings/" + Opening.Name, _ => CaptionScene.Opening(Opening.Caption, Opening.Level));
         registry.Register(StoryScenes.LegacyChapterMenu, LegacyMenuScenes.ChapterMenuPath, LegacyMenuScenes.BuildChapterMenu);
         registry.Register(StoryScenes.LegacyMenu, LegacyMenuScenes.OlderMenuPath, LegacyMenuScenes.BuildOlderMenu);
     }

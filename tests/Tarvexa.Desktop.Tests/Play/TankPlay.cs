@@ -35,19 +35,56 @@ public static class TankPlay
     public static void WaitLoaded(PlaySession play, VKDTankGunController gun) =>
         Assert.True(play.StepUntil(() => !gun.IsReloading && gun.loadingTime > gun.reloadTime, 240), "The cannon never reloaded.");
 
-    /// <summary>Aims at each enemy tank still standing and fires with Space until none is left.</summary>
+    /// <summary>
+    /// Aims at each enemy tank still standing and fires with Space until none is left, then at each target truck not
+    /// yet burning; where the level still waits, drives up the strip to the flag.
+    /// </summary>
     public static void Win(PlaySession play)
     {
         play.Step(30);
         var gun = play.All<VKDTankGunController>().Single();
-        var shots = 0;
-        while (play.All<tank_enemy>().FirstOrDefault(e => !e.isexplostion) is { } enemy)
+        var tanks = play.All<EnemyTankBehaviour>();
+        ShootEach(play, gun, tanks.Select(t => ((Func<bool>)(() => t.isexplostion), t.Transform)).ToList());
+        var trucks = play.All<CarshCar>();
+        ShootEach(play, gun, trucks.Select(t => ((Func<bool>)(() => t.activeFireburn!.ActiveSelf), t.Transform)).ToList());
+        if (play.All<Win>().FirstOrDefault(w => w.GameObject.ActiveInHierarchy) is { } flag && !play.IsActive("NextLevel"))
+            DriveTo(play, play.All<VKDTankController>().Single().Transform, flag.Transform.Position, () => play.IsActive("NextLevel"));
+    }
+
+    /// <summary>Holds W and steers with A or D whenever the point is more than a few degrees off the hull's heading.</summary>
+    public static void DriveTo(PlaySession play, Transform hull, Vector3 point, Func<bool> arrived, int maxFrames = 60 * 40)
+    {
+        play.KeyDown(KeyCode.W);
+        KeyCode? turning = null;
+        for (var frame = 0; frame < maxFrames && !arrived(); frame++)
         {
-            Assert.True(shots++ < 3 * play.All<tank_enemy>().Count, "Too many shots missed.");
-            Aim(play, gun, enemy.Transform.Position + new Vector3(0f, 1.4f, 0f));
+            var local = hull.InverseTransformPoint(point);
+            var off = MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg;
+            KeyCode? wanted = off > 4f ? KeyCode.D : off < -4f ? KeyCode.A : null;
+            if (wanted != turning)
+            {
+                if (turning is { } old) play.KeyUp(old);
+                if (wanted is { } key) play.KeyDown(key);
+                turning = wanted;
+            }
+            play.Step();
+        }
+        if (turning is { } last) play.KeyUp(last);
+        play.KeyUp(KeyCode.W);
+        Assert.True(arrived(), $"The tank stopped at {hull.Position}.");
+    }
+
+    /// <summary>Fires at each target, nearest first, until it is done; three shots a target at most.</summary>
+    private static void ShootEach(PlaySession play, VKDTankGunController gun, List<(Func<bool> Done, Transform At)> targets)
+    {
+        var shots = 0;
+        while (targets.Where(t => !t.Done()).OrderBy(t => Vector3.Distance(t.At.Position, gun.Transform.Position)).FirstOrDefault() is { At: not null } target)
+        {
+            Assert.True(shots++ < 3 * targets.Count, "Too many shots missed.");
+            Aim(play, gun, target.At.Position + new Vector3(0f, 1.4f, 0f));
             WaitLoaded(play, gun);
             play.Tap(KeyCode.Space);
-            play.StepUntil(() => enemy.isexplostion, 60);
+            play.StepUntil(target.Done, 60);
         }
     }
 }

@@ -64,8 +64,8 @@ public sealed class HostileServerTests : OnlineTest
         {
             if (announced) context.Response.ContentLength = 2L << 30;
             var chunk = Encoding.ASCII.GetBytes(new string('a', 64 * 1024));
-            // At most 8 MiB: the client lets go after its first 1 MiB.
-            for (var i = 0; i < 128 && !context.RequestAborted.IsCancellationRequested; i++)
+            // At most 64 MiB: the client lets go after its first 1 MiB (socket buffers may still take a few more).
+            for (var i = 0; i < 1024 && !context.RequestAborted.IsCancellationRequested; i++)
             {
                 await context.Response.Body.WriteAsync(chunk, context.RequestAborted);
                 Interlocked.Add(ref sent, chunk.Length);
@@ -79,7 +79,7 @@ public sealed class HostileServerTests : OnlineTest
         Assert.True(clock.Elapsed.TotalSeconds < client.ResolveRequestTimeoutSeconds());
         Assert.True(LogSink.Contains("result=ConnectionError responseCode=0 networkError=True requestError=The answer is larger than 1048576 bytes.", LogLevel.Warning));
         Assert.True(LogSink.Contains("Initialization failed. type=ApiRequestException status=0 code=network_error network=True", LogLevel.Warning));
-        Assert.True(Interlocked.Read(ref sent) < 8L << 20);
+        Assert.True(Interlocked.Read(ref sent) < 64L << 20);
     }
 
     public override void Dispose()

@@ -18,6 +18,15 @@ public sealed class CoverTests : IDisposable
         Assert.True(Fly(wall: false) is { Z: > 7f });
     }
 
+    [Fact]
+    public void A_bullet_that_ends_at_a_wall_leaves_its_mark_on_the_near_face()
+    {
+        Fly(wall: true);
+        var mark = Assert.Single(EngineObject.FindObjectsByType<Transform>(FindMode.ActiveObject), t => t.GameObject.Name.StartsWith("Hit Mark"));
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 5.85f), mark.Position) < 0.02f, $"The mark is at {mark.Position}.");
+        Assert.True(Vector3.Distance(Vector3.Back, mark.Forward) < 0.01f, $"The mark faces {mark.Forward}.");
+    }
+
     /// <summary>Fires the bullet along +z towards a 0.3 m wall 6 m ahead; its position after half a second, or null once gone.</summary>
     private Vector3? Fly(bool wall)
     {

@@ -13,6 +13,8 @@ public static class EndlessHudBuilder
 
     public static EndlessHud Build(EndlessWaveDirector director, AudioSource voice)
     {
+        // Ahead of the canvas, so the music is live when the HUD starts it.
+        var music = EndlessHudArt.Music();
         var canvas = UiFactory.CreateCanvas("EndlessHud", sortingOrder: 10);
         canvas.GameObject.SetActive(false);
         var hud = canvas.GameObject.AddComponent<EndlessHud>();
@@ -23,13 +25,14 @@ public static class EndlessHudBuilder
         var gameplay = SceneUi.Fill("Gameplay", canvas.Transform);
         var gameplayGroup = gameplay.GameObject.AddComponent<CanvasGroup>();
         hud.narrationHiddenUiGroups = [gameplayGroup];
+        hud.gameplayMusic = music;
 
         var strip = UiFactory.CreateImage("TopStrip", gameplay.Transform, new Vector2(0f, -40f), new Vector2(0f, 80f), new Color(0f, 0f, 0f, 0.35f));
         strip.RectTransform.AnchorMin = new Vector2(0f, 1f);
         strip.RectTransform.AnchorMax = new Vector2(1f, 1f);
         strip.RaycastTarget = false;
 
-        hud.healthText = Corner(SceneUi.Label("Health", gameplay.Transform, "", new Vector2(130f, -40f), new Vector2(220f, 50f), 30), 0f);
+        HealthBar(hud, gameplay.Transform);
         hud.waveText = Corner(SceneUi.Label("Wave", gameplay.Transform, "", new Vector2(-60f, -50f), new Vector2(120f, 56f), 40), 0.5f);
         hud.waveText.Color = Gold;
         hud.enemiesText = Corner(SceneUi.Label("Enemies", gameplay.Transform, "دشمن: 0", new Vector2(90f, -40f), new Vector2(180f, 50f), 28), 0.5f);
@@ -54,7 +57,7 @@ public static class EndlessHudBuilder
         fill.FillMethod = FillMethod.Horizontal;
         hud.fireReloadTrack = track;
         hud.fireReloadFill = fill;
-        EndlessTouchControlsBuilder.Build(canvas.Transform);
+        hud.narrationHiddenUiGroups!.Add(EndlessTouchControlsBuilder.Build(canvas.Transform));
 
         hud.waveCompletedText = SceneUi.Label("WaveCompleted", canvas.Transform, "", new Vector2(0f, 120f), new Vector2(700f, 90f), 56);
         hud.waveCompletedText.Color = Gold;
@@ -78,6 +81,7 @@ public static class EndlessHudBuilder
         SceneUi.Label("Title", panel.Transform, "توقف", new Vector2(0f, 120f), new Vector2(400f, 60f), 40);
         hud.resumeButton = SceneUi.PersianButton("Resume", panel.Transform, "ادامه", new Vector2(0f, 30f), new Vector2(320f, 64f));
         hud.techFilterButton = SceneUi.PersianButton("TechFilter", panel.Transform, "فیلتر تصویر", new Vector2(0f, -50f), new Vector2(320f, 64f));
+        (hud.techFilterTurnOnSprite, hud.techFilterTurnOffSprite) = (EndlessHudArt.FilterFace(turnOn: true), EndlessHudArt.FilterFace(turnOn: false));
         hud.exitButton = SceneUi.PersianButton("Exit", panel.Transform, "خروج به منو", new Vector2(0f, -130f), new Vector2(320f, 64f));
         hud.pauseMenu = menu.GameObject;
     }
@@ -112,6 +116,22 @@ public static class EndlessHudBuilder
         rect.GameObject.SetActive(false);
         hud.scorePopupTemplate = rect.GameObject;
         hud.scorePopupContainer = container;
+    }
+
+    /// <summary>The health bar of the top-left corner: one picture per health, three, two or one segment lit, shown one at a time.</summary>
+    private static void HealthBar(EndlessHud hud, Transform parent)
+    {
+        Image Bar(string name, int lit)
+        {
+            var bar = UiFactory.CreateImage(name, parent, new Vector2(130f, -40f), new Vector2(192f, 40f), Color.White, EndlessHudArt.HealthBar(lit));
+            bar.RectTransform.AnchorMin = bar.RectTransform.AnchorMax = new Vector2(0f, 1f);
+            bar.RaycastTarget = false;
+            return bar;
+        }
+        hud.tankHealthImage = Bar("HealthThree", 3);
+        hud.tankHealthTwoImage = Bar("HealthTwo", 2);
+        hud.tankHealthOneImage = Bar("HealthOne", 1);
+        (hud.tankHealthThreeSprite, hud.tankHealthTwoSprite, hud.tankHealthOneSprite) = (hud.tankHealthImage.Sprite, hud.tankHealthTwoImage.Sprite, hud.tankHealthOneImage.Sprite);
     }
 
     /// <summary>A small faded title above a counter of the top strip.</summary>

@@ -48,20 +48,22 @@ public static class GunshipTemplate
 
         // The model's front faces its local backward axis: the flight turns it a half turn at every spawn.
         var visual = SandboxTemplates.Child(root.Transform, "flight visual", Vector3.Zero);
-        Part(visual, "fuselage", PrimitiveMesh.Box, Paint, new Vector3(0f, 0f, 0f), new Vector3(2.2f, 2f, 4.4f));
-        Part(visual, "canopy", PrimitiveMesh.Sphere, Glass, new Vector3(0f, 0.35f, -2.1f), new Vector3(1.6f, 1.4f, 1.8f));
-        Part(visual, "engine", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.8f), new Vector3(0f, 1.25f, 0.4f), new Vector3(1.4f, 0.6f, 2f));
-        Part(visual, "gun pod left", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(Paint, 0.6f), new Vector3(-1.5f, -0.5f, -0.4f), new Vector3(0.45f, 0.9f, 0.45f))
+        SandboxTemplates.Part(visual, "fuselage", PrimitiveMesh.Box, Paint, new Vector3(0f, 0f, 0f), new Vector3(2.2f, 2f, 4.4f));
+        SandboxTemplates.Part(visual, "canopy", PrimitiveMesh.Sphere, Glass, new Vector3(0f, 0.35f, -2.1f), new Vector3(1.6f, 1.4f, 1.8f));
+        SandboxTemplates.Part(visual, "engine", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.8f), new Vector3(0f, 1.25f, 0.4f), new Vector3(1.4f, 0.6f, 2f));
+        SandboxTemplates.Part(visual, "gun pod left", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(Paint, 0.6f), new Vector3(-1.5f, -0.5f, -0.4f), new Vector3(0.45f, 0.9f, 0.45f))
             .Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
-        Part(visual, "gun pod right", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(Paint, 0.6f), new Vector3(1.5f, -0.5f, -0.4f), new Vector3(0.45f, 0.9f, 0.45f))
+        SandboxTemplates.Part(visual, "gun pod right", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(Paint, 0.6f), new Vector3(1.5f, -0.5f, -0.4f), new Vector3(0.45f, 0.9f, 0.45f))
             .Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+        SandboxTemplates.Part(visual, "stub wings", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.7f), new Vector3(0f, -0.3f, -0.4f), new Vector3(3.2f, 0.1f, 0.8f));
         var mainRotor = SandboxTemplates.Child(visual, "main rotor", new Vector3(0f, 1.7f, 0.2f));
-        Part(mainRotor, "blade a", PrimitiveMesh.Box, new Color(0.12f, 0.12f, 0.12f), Vector3.Zero, new Vector3(11f, 0.06f, 0.4f));
-        Part(mainRotor, "blade b", PrimitiveMesh.Box, new Color(0.12f, 0.12f, 0.12f), Vector3.Zero, new Vector3(0.4f, 0.06f, 11f));
+        SandboxTemplates.Part(mainRotor, "blade a", PrimitiveMesh.Box, new Color(0.12f, 0.12f, 0.12f), Vector3.Zero, new Vector3(11f, 0.06f, 0.4f));
+        SandboxTemplates.Part(mainRotor, "blade b", PrimitiveMesh.Box, new Color(0.12f, 0.12f, 0.12f), Vector3.Zero, new Vector3(0.4f, 0.06f, 11f));
 
         var tail = DebrisPart(root.Transform, "tail boom", new Vector3(0f, 0.4f, -4.6f), new Vector3(0.6f, 0.6f, 5f));
-        var tailRotor = SandboxTemplates.Child(tail.transform!, "tail rotor", new Vector3(0.4f, 0.3f, -0.45f));
-        Part(tailRotor, "tail blade", PrimitiveMesh.Box, new Color(0.12f, 0.12f, 0.12f), Vector3.Zero, new Vector3(0.05f, 2.2f, 0.3f));
+        SandboxTemplates.Part(tail.transform!, "fin", PrimitiveMesh.Box, Paint, new Vector3(0f, 0.7f, -2.1f), new Vector3(0.08f, 1.1f, 0.7f));
+        var tailRotor = SandboxTemplates.Child(tail.transform!, "tail rotor", new Vector3(0.15f, 0.7f, -2.1f));
+        SandboxTemplates.Part(tailRotor, "tail blade", PrimitiveMesh.Box, new Color(0.12f, 0.12f, 0.12f), Vector3.Zero, new Vector3(0.05f, 2.2f, 0.3f));
         var skid = DebrisPart(root.Transform, "skid", new Vector3(0f, -1.35f, -0.5f), new Vector3(2.4f, 0.2f, 3.4f));
         rotors.rotors =
         [
@@ -78,11 +80,17 @@ public static class GunshipTemplate
         destruction.crashSmoke = Smoke(root.Transform);
         destruction.initialExplosionPrefab = blast;
         destruction.crashExplosionPrefab = blast;
+        // One gunship in five blows up in the air instead of crashing.
+        destruction.aerialExplosionPrefab = SandboxTemplates.Impact("GunshipAirburst", new Color(1f, 0.62f, 0.2f, 1f), 110);
+        destruction.crashChance = 0.8f;
         destruction.groundImpactFirePrefab = GroundFire();
         destruction.engineAudio = Source(root, 0.78f);
         destruction.effectsAudio = Source(root, 1f);
         destruction.engineLoopClip = ClipSynth.Tone("gunship rotor", 21f, 1f, Waveform.Square, 0.5f);
         destruction.finalExplosionClip = ClipSynth.Noise("gunship explosion", 1.1f, decayPerSecond: 3f);
+        destruction.hitClips = [ClipSynth.Tone("gunship hit", 880f, 0.08f, Waveform.Square, 0.4f, decayPerSecond: 30f), ClipSynth.Tone("gunship hit 2", 660f, 0.08f, Waveform.Square, 0.4f, decayPerSecond: 30f)];
+        destruction.initialExplosionClips = [ClipSynth.Noise("gunship blast", 0.6f, 0.9f, decayPerSecond: 5f, seed: 7)];
+        destruction.fallingClip = ClipSynth.Tone("gunship falling", 140f, 2.5f, Waveform.Sawtooth, 0.4f, decayPerSecond: 0.6f);
 
         ai.flightVisual = visual;
         ai.muzzle = SandboxTemplates.Child(root.Transform, "chin gun", new Vector3(0f, -1.1f, 2.9f));
@@ -97,16 +105,10 @@ public static class GunshipTemplate
         return root;
     }
 
-    private static GameObject Part(Transform parent, string name, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 localScale)
-    {
-        var part = SandboxTemplates.Child(parent, name, localPosition);
-        return SandboxTemplates.Mesh(part, mesh, color, localScale);
-    }
-
     private static EndlessGunshipDestruction.DebrisPiece DebrisPart(Transform parent, string name, Vector3 localPosition, Vector3 size)
     {
         var piece = SandboxTemplates.Child(parent, name, localPosition);
-        Part(piece, name + " shell", PrimitiveMesh.Box, Paint, Vector3.Zero, size);
+        SandboxTemplates.Part(piece, name + " shell", PrimitiveMesh.Box, Paint, Vector3.Zero, size);
         var body = piece.GameObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

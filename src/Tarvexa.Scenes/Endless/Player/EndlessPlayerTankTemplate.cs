@@ -34,20 +34,18 @@ public static class EndlessPlayerTankTemplate
         var centreOfMass = SandboxTemplates.Child(root.Transform, "centre of mass", new Vector3(0f, 0.3f, 0f));
 
         var visual = SandboxTemplates.Child(root.Transform, "visual hull", Vector3.Zero);
-        var hull = SandboxTemplates.Mesh(SandboxTemplates.Child(visual, "hull", new Vector3(0f, 0.95f, 0f)), PrimitiveMesh.Box, Paint,
-            new Vector3(2.8f, 1.1f, 4.6f)).GetComponent<MeshRenderer>()!;
-        var skirts = SandboxTemplates.Mesh(SandboxTemplates.Child(visual, "track skirts", new Vector3(0f, 0.6f, 0f)), PrimitiveMesh.Box,
-            SandboxTemplates.Shade(Paint, 0.55f), new Vector3(3.1f, 0.5f, 4.9f)).GetComponent<MeshRenderer>()!;
+        SandboxTemplates.Part(visual, "hull", PrimitiveMesh.Box, Paint, new Vector3(0f, 0.95f, 0f), new Vector3(2.8f, 1.1f, 4.6f));
+        SandboxTemplates.Part(visual, "track skirts", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.55f), new Vector3(0f, 0.6f, 0f), new Vector3(3.1f, 0.5f, 4.9f));
         var turret = SandboxTemplates.Child(visual, "turret", new Vector3(0f, 1.75f, -0.2f));
-        var turretShell = SandboxTemplates.Mesh(SandboxTemplates.Child(turret, "turret body", Vector3.Zero), PrimitiveMesh.Box,
-            SandboxTemplates.Shade(Paint, 0.85f), new Vector3(1.8f, 0.6f, 2.2f)).GetComponent<MeshRenderer>()!;
+        SandboxTemplates.Part(turret, "turret body", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.85f), Vector3.Zero, new Vector3(1.8f, 0.6f, 2.2f));
         var barrelPivot = SandboxTemplates.Child(turret, "barrel pivot", new Vector3(0f, 0.05f, 1.1f));
-        var barrel = SandboxTemplates.Mesh(SandboxTemplates.Child(barrelPivot, "barrel", new Vector3(0f, 0f, 1.3f)), PrimitiveMesh.Box,
-            SandboxTemplates.Shade(Paint, 0.6f), new Vector3(0.22f, 0.22f, 2.6f)).GetComponent<MeshRenderer>()!;
+        SandboxTemplates.Part(barrelPivot, "barrel", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(Paint, 0.6f), new Vector3(0f, 0f, 1.3f), new Vector3(0.22f, 1.3f, 0.22f))
+            .Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
         var muzzle = SandboxTemplates.Child(barrelPivot, "muzzle", new Vector3(0f, 0f, 2.65f));
+        Details(visual, turret, barrelPivot);
 
-        var (leftWheels, leftVisuals, leftRenderers) = Track(root.Transform, -1.3f);
-        var (rightWheels, rightVisuals, rightRenderers) = Track(root.Transform, 1.3f);
+        var (leftWheels, leftVisuals) = Track(root.Transform, -1.3f);
+        var (rightWheels, rightVisuals) = Track(root.Transform, 1.3f);
 
         var health = root.AddComponent<EndlessHealth>();
         health.team = EndlessTeam.Player;
@@ -77,10 +75,22 @@ public static class EndlessPlayerTankTemplate
 
         var destruction = root.AddComponent<EndlessTankDestruction>();
         destruction.wreckPrefab = wreckTemplate;
-        destruction.liveRenderers = [hull, skirts, turretShell, barrel, .. leftRenderers, .. rightRenderers];
+        destruction.liveRenderers = [.. root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)];
         destruction.liveColliders = [hullCollider];
         destruction.health = health;
         return root;
+    }
+
+    /// <summary>What makes the box a tank: a sloped front plate and exhausts, the commander's cupola, the gun's mantlet and muzzle brake.</summary>
+    private static void Details(Transform visual, Transform turret, Transform barrelPivot)
+    {
+        var dark = SandboxTemplates.Shade(Paint, 0.6f);
+        SandboxTemplates.Part(visual, "front plate", PrimitiveMesh.Box, Paint, new Vector3(0f, 1.2f, 2.45f), new Vector3(2.6f, 0.12f, 0.9f)).Transform.LocalRotation = Quaternion.Euler(-28f, 0f, 0f);
+        foreach (var side in new[] { -1f, 1f })
+            SandboxTemplates.Part(visual, "exhaust", PrimitiveMesh.Box, SandboxTemplates.Shade(Paint, 0.4f), new Vector3(0.7f * side, 1.35f, -2.35f), new Vector3(0.35f, 0.22f, 0.15f));
+        SandboxTemplates.Part(turret, "cupola", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(Paint, 0.7f), new Vector3(0.45f, 0.36f, -0.45f), new Vector3(0.55f, 0.12f, 0.55f));
+        SandboxTemplates.Part(barrelPivot, "mantlet", PrimitiveMesh.Box, dark, new Vector3(0f, 0f, 0.05f), new Vector3(0.65f, 0.45f, 0.3f));
+        SandboxTemplates.Part(barrelPivot, "muzzle brake", PrimitiveMesh.Cylinder, dark, new Vector3(0f, 0f, 2.55f), new Vector3(0.34f, 0.14f, 0.34f)).Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
     }
 
     /// <summary>A copy of the template at the pose, shooting into the pool and aiming with the camera, which follows it.</summary>
@@ -95,11 +105,10 @@ public static class EndlessPlayerTankTemplate
         return tank;
     }
 
-    private static (WheelCollider?[] Wheels, Transform?[] Visuals, Renderer[] Renderers) Track(Transform root, float side)
+    private static (WheelCollider?[] Wheels, Transform?[] Visuals) Track(Transform root, float side)
     {
         var wheels = new WheelCollider?[WheelStations.Length];
         var visuals = new Transform?[WheelStations.Length];
-        var renderers = new Renderer[WheelStations.Length];
         var rubber = new Color(0.12f, 0.12f, 0.11f);
         for (var i = 0; i < WheelStations.Length; i++)
         {
@@ -111,13 +120,10 @@ public static class EndlessPlayerTankTemplate
             wheels[i] = wheel;
 
             var visual = SandboxTemplates.Child(root, mount.GameObject.Name + " visual", new Vector3(side, 0.45f, WheelStations[i]));
-            var tyre = SandboxTemplates.Mesh(SandboxTemplates.Child(visual, "tyre", Vector3.Zero), PrimitiveMesh.Cylinder, rubber,
-                new Vector3(0.9f, 0.25f, 0.9f));
-            tyre.Transform.LocalRotation = Quaternion.Euler(0f, 0f, 90f);
+            SandboxTemplates.Part(visual, "tyre", PrimitiveMesh.Cylinder, rubber, Vector3.Zero, new Vector3(0.9f, 0.25f, 0.9f)).Transform.LocalRotation = Quaternion.Euler(0f, 0f, 90f);
             visuals[i] = visual;
-            renderers[i] = tyre.GetComponent<MeshRenderer>()!;
         }
-        return (wheels, visuals, renderers);
+        return (wheels, visuals);
     }
 
     private static EndlessTankAimTelegraph AimLaser(GameObject root, Transform muzzle)

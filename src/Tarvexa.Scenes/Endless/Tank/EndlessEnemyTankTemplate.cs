@@ -51,26 +51,29 @@ public static class EndlessEnemyTankTemplate
         health.hitEffectPrefab = sparks;
 
         // The pivot sits on the ground, where the wreck puts its burnt hull.
-        var hull = Part(root.Transform, "hull", PrimitiveMesh.Box, look.Paint, new Vector3(0f, 0.75f, 0f) * s, new Vector3(2.4f, 0.9f, 3.8f) * s);
+        var hull = SandboxTemplates.Part(root.Transform, "hull", PrimitiveMesh.Box, look.Paint, new Vector3(0f, 0.75f, 0f) * s, new Vector3(2.4f, 0.9f, 3.8f) * s);
         var hullCollider = hull.AddComponent<BoxCollider>();
         var trackColor = new Color(0.16f, 0.15f, 0.14f);
-        var leftTrack = Part(root.Transform, "left track", PrimitiveMesh.Box, trackColor, new Vector3(-1.35f, 0.4f, 0f) * s, new Vector3(0.6f, 0.8f, 4.2f) * s);
-        var rightTrack = Part(root.Transform, "right track", PrimitiveMesh.Box, trackColor, new Vector3(1.35f, 0.4f, 0f) * s, new Vector3(0.6f, 0.8f, 4.2f) * s);
+        SandboxTemplates.Part(root.Transform, "left track", PrimitiveMesh.Box, trackColor, new Vector3(-1.35f, 0.4f, 0f) * s, new Vector3(0.6f, 0.8f, 4.2f) * s);
+        SandboxTemplates.Part(root.Transform, "right track", PrimitiveMesh.Box, trackColor, new Vector3(1.35f, 0.4f, 0f) * s, new Vector3(0.6f, 0.8f, 4.2f) * s);
 
         var turret = SandboxTemplates.Child(root.Transform, "turret", new Vector3(0f, 1.35f, -0.2f) * s);
-        var turretBody = Part(turret, "turret body", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(look.Paint, 0.85f), Vector3.Zero, new Vector3(1.7f, 0.28f, 1.7f) * s);
+        var turretBody = SandboxTemplates.Part(turret, "turret body", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(look.Paint, 0.85f), Vector3.Zero, new Vector3(1.7f, 0.28f, 1.7f) * s);
         var turretCollider = turretBody.AddComponent<BoxCollider>();
         var barrelLength = look.BarrelLength * s;
-        var barrel = Part(turret, "barrel", PrimitiveMesh.Box, SandboxTemplates.Shade(look.Paint, 0.6f),
+        var barrel = SandboxTemplates.Part(turret, "barrel", PrimitiveMesh.Box, SandboxTemplates.Shade(look.Paint, 0.6f),
             new Vector3(0f, 0.05f * s, 0.7f * s + barrelLength / 2f), new Vector3(0.2f * s, 0.2f * s, barrelLength));
-        var hatch = Part(turret, "hatch", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(look.Paint, 0.7f), new Vector3(0.35f, 0.3f, -0.3f) * s, new Vector3(0.5f, 0.08f, 0.5f) * s);
+        SandboxTemplates.Part(turret, "hatch", PrimitiveMesh.Cylinder, SandboxTemplates.Shade(look.Paint, 0.7f), new Vector3(0.35f, 0.3f, -0.3f) * s, new Vector3(0.5f, 0.08f, 0.5f) * s);
         var muzzle = SandboxTemplates.Child(turret, "muzzle", new Vector3(0f, 0.05f * s, 0.8f * s + barrelLength));
+        RunningGear(root.Transform, look.Paint, s);
+        var dark = SandboxTemplates.Shade(look.Paint, 0.5f);
+        SandboxTemplates.Part(turret, "mantlet", PrimitiveMesh.Box, dark, new Vector3(0f, 0.05f, 0.75f) * s, new Vector3(0.55f, 0.35f, 0.3f) * s);
+        SandboxTemplates.Part(turret, "muzzle brake", PrimitiveMesh.Box, dark, new Vector3(0f, 0.05f * s, 0.7f * s + barrelLength), new Vector3(0.32f, 0.32f, 0.3f) * s);
 
         var destruction = root.AddComponent<EndlessTankDestruction>();
         destruction.health = health;
         destruction.wreckPrefab = EndlessTankWreckTemplate.Create(name + "Wreck", look.Paint, s);
-        destruction.liveRenderers = new[] { hull, leftTrack, rightTrack, turretBody, barrel, hatch }
-            .Select(part => (Renderer?)part.GetComponent<MeshRenderer>()).ToArray();
+        destruction.liveRenderers = [.. root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)];
         destruction.liveColliders = [hullCollider, turretCollider];
 
         var outline = root.AddComponent<EndlessEnemyOutline>();
@@ -88,6 +91,19 @@ public static class EndlessEnemyTankTemplate
         ai.tankAudio = EndlessTankFeedbackTemplate.AddTo(root, turret);
         ai.groundingPivotHeight = 0f;
         return root;
+    }
+
+    /// <summary>Road wheels on the outside of both tracks and exhausts on the hull's back, scaled with the tank.</summary>
+    private static void RunningGear(Transform root, Color paint, float s)
+    {
+        var rubber = new Color(0.1f, 0.1f, 0.1f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (var i = 0; i < 4; i++)
+                SandboxTemplates.Part(root, "road wheel", PrimitiveMesh.Cylinder, rubber, new Vector3(1.66f * side, 0.38f, 1.5f - i) * s, new Vector3(0.62f, 0.06f, 0.62f) * s)
+                    .Transform.LocalRotation = Quaternion.Euler(0f, 0f, 90f);
+            SandboxTemplates.Part(root, "exhaust", PrimitiveMesh.Box, SandboxTemplates.Shade(paint, 0.4f), new Vector3(0.6f * side, 1.2f, -1.95f) * s, new Vector3(0.3f, 0.2f, 0.15f) * s);
+        }
     }
 
     private static Material CreateOutlineMaterial()
@@ -129,7 +145,4 @@ public static class EndlessEnemyTankTemplate
         flash.Shape.Radius = 0.15f;
         return template;
     }
-
-    private static GameObject Part(Transform parent, string name, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 localScale) =>
-        SandboxTemplates.Mesh(SandboxTemplates.Child(parent, name, localPosition), mesh, color, localScale);
 }

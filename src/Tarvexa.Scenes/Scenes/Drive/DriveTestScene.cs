@@ -7,7 +7,7 @@ namespace Tarvexa.Scenes.Drive;
 
 /// <summary>
 /// The driving test ground: a four-wheeled car on a wide field with ramps and loose crates, a chase camera
-/// and a sun. W/S or the arrows drive, A/D steer, Space brakes.
+/// and a sun. W/S or the arrows drive, A/D steer, Space brakes, Escape quits; the cursor is hidden.
 /// </summary>
 public static class DriveTestScene
 {
@@ -42,6 +42,10 @@ public static class DriveTestScene
         camera.AddComponent<Camera>().FieldOfView = 60f;
         camera.Transform.Position = new Vector3(0f, 4f, -9f);
         camera.AddComponent<ChaseCamera>().Target = car.Transform;
+        // Keys only: the cursor is hidden, and the back key leaves the game.
+        var demo = new GameObject("Demo");
+        demo.AddComponent<HideMouse>();
+        demo.AddComponent<backbot>();
     }
 
     /// <summary>A gentle ramp: a box tilted 14 degrees, its low edge on the ground, turned by <paramref name="heading"/>.</summary>

@@ -31,7 +31,7 @@ public static class GarageContent
         var materials = Cars.Select(c => new Material(c.Name + " Paint") { Color = c.Paint }).ToArray();
         var garage = new GameObject("Garage").AddComponent<CarSelectNew>();
         garage.point = point.Transform;
-        garage.cars = Cars.Select((c, i) => CarTemplate(c.Name, materials[i], i)).ToList();
+        garage.cars = CarModels(materials);
         garage.Values = Cars.Select(c => c.Price).ToArray();
         var paint = garage.GameObject.AddComponent<ColorChanger>();
         paint.CarMaterial = materials;
@@ -39,6 +39,10 @@ public static class GarageContent
         GarageUi.Build(garage, paint, Palette);
         return garage;
     }
+
+    /// <summary>The garage's cars, each inactive until a showroom shows a copy; with no paints given, each keeps its own.</summary>
+    public static List<GameObject> CarModels(Material[]? paints = null) =>
+        Cars.Select((c, i) => CarTemplate(c.Name, paints?[i] ?? new Material(c.Name + " Paint") { Color = c.Paint }, i)).ToList();
 
     /// <summary>A body, a cabin and four wheels; inactive until the garage shows a copy.</summary>
     private static GameObject CarTemplate(string name, Material paint, int shape)

@@ -3,7 +3,7 @@ using Tarvexa.Engine.Rendering;
 
 namespace Tarvexa.Scenes.Garage;
 
-/// <summary>The garage showroom: a lit stand with the camera on the shown car.</summary>
+/// <summary>The garage showroom: a lit stand with the camera on the shown car, and its camera tour.</summary>
 public static class GarageScene
 {
     public const string Name = "Garage";
@@ -24,5 +24,6 @@ public static class GarageScene
         camera.Transform.Rotation = Quaternion.Euler(16f, 0f, 0f);
 
         GarageContent.AddTo(scene);
+        GarageTour.AddTo(camera.Transform);
     }
 }

@@ -11,7 +11,8 @@ internal static class GarageUi
     {
         var canvas = UiFactory.CreateCanvas("GarageCanvas", sortingOrder: 10).Transform;
 
-        var top = SceneUi.Backing("ScoreBacking", canvas, new Vector2(-160f, -50f), new Vector2(280f, 70f), 1f, 1f);
+        // Below the camera tour's "Next" button of the top-right corner.
+        var top = SceneUi.Backing("ScoreBacking", canvas, new Vector2(-160f, -90f), new Vector2(280f, 70f), 1f, 1f);
         SceneUi.Label("ScoreCaption", top.Transform, "امتیاز", new Vector2(70f, 0f), new Vector2(120f, 60f), 28).Color = Color.White;
         garage.AllScore = Value("AllScore", top.Transform, new Vector2(-60f, 0f));
 

@@ -2,6 +2,7 @@ using Tarvexa.Endless;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Scenes.Shared;
 
 namespace Tarvexa.Scenes.Sandbox;
 
@@ -66,9 +67,13 @@ public static class SandboxTemplates
     {
         part.LocalScale = localScale;
         part.GameObject.AddComponent<MeshFilter>().Mesh = mesh;
-        part.GameObject.AddComponent<MeshRenderer>().SharedMaterial = new Material(part.GameObject.Name) { Color = color };
+        part.GameObject.AddComponent<MeshRenderer>().SharedMaterial = SceneParts.Paint(color);
         return part.GameObject;
     }
+
+    /// <summary>A primitive child of a template, on its parent's layer, placed and scaled.</summary>
+    public static GameObject Part(Transform parent, string name, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 localScale) =>
+        Mesh(Child(parent, name, localPosition), mesh, color, localScale);
 
     public static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
 }

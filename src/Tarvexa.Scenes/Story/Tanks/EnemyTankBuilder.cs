@@ -1,6 +1,7 @@
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
+using Tarvexa.Scenes.StandIns.Models;
 
 namespace Tarvexa.Scenes.Story.Tanks;
 
@@ -9,7 +10,9 @@ public static class EnemyTankBuilder
 {
     public const float Range = 26f;
 
-    public static tank_enemy Build(Vector3 at, Transform player, Rigidbody shell)
+    public static tank_enemy Build(Vector3 at, Transform player, Rigidbody shell) => Build<tank_enemy>(at, player, shell);
+
+    public static T Build<T>(Vector3 at, Transform player, Rigidbody shell) where T : EnemyTankBehaviour, new()
     {
         var root = new GameObject("EnemyTank");
         root.Transform.Position = at;
@@ -19,20 +22,17 @@ public static class EnemyTankBuilder
         var box = live.AddComponent<BoxCollider>();
         box.Size = new Vector3(3f, 1.6f, 4.5f);
         box.Center = new Vector3(0f, 0.8f, 0f);
-        var paint = Color.FromBytes(120, 96, 80);
-        PlayerTankBuilder.Part(live.Transform, PrimitiveMesh.Box, paint, new Vector3(0f, 0.8f, 0f), new Vector3(3f, 1.6f, 4.5f));
-        PlayerTankBuilder.Part(live.Transform, PrimitiveMesh.Box, paint, new Vector3(0f, 1.9f, 0f), new Vector3(1.8f, 0.6f, 2f));
-        PlayerTankBuilder.Part(live.Transform, PrimitiveMesh.Box, Color.FromBytes(80, 64, 54), new Vector3(0f, 1.9f, 2f), new Vector3(0.25f, 0.25f, 2.4f));
+        TankModel.Whole(live.Transform, Color.FromBytes(120, 96, 80), 3.2f, 4.5f);
         var muzzle = new GameObject("PointShoot").Transform;
         muzzle.SetParent(live.Transform, false);
         muzzle.LocalPosition = new Vector3(0f, 1.2f, 3f);
 
         var wreck = new GameObject("Wreck");
         wreck.Transform.SetParent(root.Transform, false);
-        PlayerTankBuilder.Part(wreck.Transform, PrimitiveMesh.Box, Color.FromBytes(36, 32, 30), new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 4.5f));
+        TankModel.Wreck(wreck.Transform, 3.2f, 4.5f);
         wreck.SetActive(false);
 
-        var enemy = live.AddComponent<tank_enemy>();
+        var enemy = live.AddComponent<T>();
         enemy.T_player = player;
         enemy.dis = Range;
         enemy.bullet = shell;

@@ -4,6 +4,7 @@ using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Engine.UI;
 using Tarvexa.Scenes.Shared;
+using Tarvexa.Scenes.StandIns.Models;
 using Tarvexa.Tanks;
 
 namespace Tarvexa.Scenes.Story.Tanks;
@@ -26,7 +27,7 @@ public static class PlayerTankBuilder
         var box = hull.AddComponent<BoxCollider>();
         box.Size = new Vector3(3f, 1f, 5f);
         box.Center = new Vector3(0f, 1f, 0f);
-        Part(hull.Transform, PrimitiveMesh.Box, Olive, new Vector3(0f, 1f, 0f), new Vector3(3f, 1f, 5f));
+        TankModel.Hull(hull.Transform, Olive, 3.6f, 5.2f, roadWheels: false);
         var com = new GameObject("COM").Transform;
         com.SetParent(hull.Transform, false);
         com.LocalPosition = new Vector3(0f, 0.4f, 0f);
@@ -64,7 +65,8 @@ public static class PlayerTankBuilder
             var wheel = mount.AddComponent<WheelCollider>();
             wheel.Radius = 0.5f;
             colliders[i] = wheel;
-            var visual = Part(hull, PrimitiveMesh.Sphere, Color.FromBytes(40, 40, 36), mount.Transform.LocalPosition, new Vector3(0.4f, 1f, 1f));
+            var visual = SceneParts.Pivot(hull, "Road Wheel", mount.Transform.LocalPosition);
+            TankModel.RoadWheel(visual, MathF.Sign(x), wheel.Radius);
             visuals[i] = visual;
         }
         return (colliders, visuals);
@@ -85,12 +87,12 @@ public static class PlayerTankBuilder
         hinge.UseLimits = true;
         var shellBox = turret.AddComponent<BoxCollider>();
         shellBox.Size = new Vector3(2f, 0.6f, 2.2f);
-        Part(turret.Transform, PrimitiveMesh.Box, Color.FromBytes(104, 118, 70), Vector3.Zero, new Vector3(2f, 0.6f, 2.2f));
+        TankModel.Turret(turret.Transform, Color.FromBytes(104, 118, 70), new Vector3(2f, 0.6f, 2.2f));
 
         var barrel = new GameObject("Barrel");
         barrel.Transform.SetParent(turret.Transform, false);
         barrel.Transform.LocalPosition = new Vector3(0f, 0.1f, 1f);
-        Part(barrel.Transform, PrimitiveMesh.Box, Color.FromBytes(70, 80, 50), new Vector3(0f, 0f, 1.3f), new Vector3(0.25f, 0.25f, 2.6f));
+        TankModel.Gun(barrel.Transform, Color.FromBytes(70, 80, 50), 2.6f);
         var muzzle = new GameObject("BarrelOut").Transform;
         muzzle.SetParent(barrel.Transform, false);
         muzzle.LocalPosition = new Vector3(0f, 0f, 2.8f);
@@ -132,7 +134,4 @@ public static class PlayerTankBuilder
         aim.xMaxLimit = 180f;
         return camera;
     }
-
-    internal static Transform Part(Transform parent, PrimitiveMesh mesh, Color color, Vector3 localPosition, Vector3 scale) =>
-        SceneParts.Part(parent, mesh, new Material("Tank Paint") { Color = color }, "Look", localPosition, scale).Transform;
 }

@@ -34,8 +34,11 @@ public static class VehicleLevelContent
 
     public static readonly Vector3 SwapPickupAt = new(3.5f, 1.2f, -6f);
 
-    /// <summary>Builds the vehicles and their HUD; returns the selection screen, or null when there is one vehicle.</summary>
-    public static GameObject? Build(StoryLevelSpec spec, LevelHudBuilder.Hud hud, Transform goal)
+    /// <summary>What a vehicle level's set pieces build on: the first vehicle and the chase camera.</summary>
+    public sealed record Built(GameObject? Selection, GameObject FirstVehicle, WQPCarCamera Camera);
+
+    /// <summary>Builds the vehicles and their HUD; the selection screen is null when there is one vehicle.</summary>
+    public static Built Build(StoryLevelSpec spec, LevelHudBuilder.Hud hud, Transform goal)
     {
         var start = new GameObject("StartingPosition");
         start.Transform.Position = new Vector3(0f, 0.7f, ArenaBuilder.StartZ);
@@ -56,7 +59,7 @@ public static class VehicleLevelContent
             vehicles[0].SetActive(true);
             entries[0].ControllerCanvas!.SetActive(true);
             camera.playerCar = vehicles[0].Transform;
-            return null;
+            return new Built(null, vehicles[0], camera);
         }
         selector.StartingPosition = start.Transform;
         selector.camera = camera;
@@ -66,7 +69,7 @@ public static class VehicleLevelContent
         selector.selectorCanvas = SelectionScreenBuilder.Build(selector, vehicles);
         drive.Root.SetActive(false);
         SwapPickup(drive);
-        return selector.selectorCanvas;
+        return new Built(selector.selectorCanvas, vehicles[0], camera);
     }
 
     /// <summary>The chase camera, placed behind and above the start until it picks up its vehicle.</summary>

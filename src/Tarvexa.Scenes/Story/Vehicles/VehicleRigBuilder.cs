@@ -5,6 +5,7 @@ using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
 using Tarvexa.Scenes.Drive;
 using Tarvexa.Scenes.Shared;
+using Tarvexa.Scenes.StandIns.Models;
 
 namespace Tarvexa.Scenes.Story.Vehicles;
 
@@ -15,26 +16,31 @@ public static class VehicleRigBuilder
     public const string TruckName = "Truck_Cargo";
     public const string MotorcycleName = "Motorcycle";
 
-    public static GameObject Car() => FourWheeler(CarName, new Color(0.36f, 0.42f, 0.26f), 1200f, new Vector3(1.8f, 0.7f, 4f), 0.36f, 1400f);
-
-    public static GameObject Truck()
+    public static GameObject Car()
     {
-        var truck = TruckChassis();
-        Part(truck, PrimitiveMesh.Box, new Material("Canvas") { Color = new Color(0.4f, 0.44f, 0.3f) }, "Cargo Cover", new Vector3(0f, 1.5f, -1f), new Vector3(2.1f, 1.2f, 3.6f));
+        var hull = new Vector3(1.8f, 0.7f, 4f);
+        var car = FourWheeler(CarName, 1200f, hull, 0.36f, 1400f);
+        CarModels.Jeep(car.Transform, new Color(0.36f, 0.42f, 0.26f), hull);
+        return car;
+    }
+
+    public static GameObject Truck() => TruckUnder(new Color(0.4f, 0.44f, 0.3f));
+
+    /// <summary>The truck without its load: 2.2 m wide, 6 m long, the open bed 0.9 m up behind the cabin.</summary>
+    internal static GameObject TruckChassis() => TruckUnder(null);
+
+    private static GameObject TruckUnder(Color? canvas)
+    {
+        var truck = FourWheeler(TruckName, 2600f, TruckHull, 0.45f, 3600f);
+        CarModels.Truck(truck.Transform, new Color(0.55f, 0.45f, 0.3f), canvas, TruckHull with { Y = 2.1f }, TruckHull.Y);
         return truck;
     }
 
-    /// <summary>The truck without its load: 2.2 m wide, 6 m long, the bed 0.9 m up behind the cabin.</summary>
-    internal static GameObject TruckChassis() => FourWheeler(TruckName, new Color(0.55f, 0.45f, 0.3f), 2600f, TruckHull, 0.45f, 3600f);
-
     internal static readonly Vector3 TruckHull = new(2.2f, 0.9f, 6f);
 
-    private static GameObject FourWheeler(string name, Color paint, float mass, Vector3 hull, float wheelRadius, float torque)
+    private static GameObject FourWheeler(string name, float mass, Vector3 hull, float wheelRadius, float torque)
     {
         var root = Root(name, mass, hull, new Vector3(0f, hull.Y * 0.5f, 0f));
-        Part(root, PrimitiveMesh.Box, new Material(name + " Paint") { Color = paint }, "Hull", new Vector3(0f, hull.Y * 0.5f, 0f), hull);
-        Part(root, PrimitiveMesh.Box, new Material("Glass") { Color = new Color(0.2f, 0.24f, 0.3f) }, "Cabin",
-            new Vector3(0f, hull.Y + 0.25f, hull.Z * 0.18f), new Vector3(hull.X * 0.85f, 0.5f, hull.Z * 0.3f));
         var (x, z) = (hull.X * 0.47f, hull.Z * 0.35f);
         var wheels = new[] { (-x, z), (x, z), (-x, -z), (x, -z) }
             .Select((corner, i) => Wheel(root, $"Wheel {i + 1}", new Vector3(corner.Item1, 0f, corner.Item2), wheelRadius)).ToArray();
@@ -50,11 +56,11 @@ public static class VehicleRigBuilder
     {
         var root = Root(MotorcycleName, 220f, new Vector3(0.5f, 0.7f, 1.9f), new Vector3(0f, 0.65f, 0f));
         root.Layer = GameLayers.Bike;
-        var frame = new Material("Bike Frame") { Color = new Color(0.62f, 0.12f, 0.1f) };
-        var chassis = Part(root, PrimitiveMesh.Box, frame, "Chassis", new Vector3(0f, 0.55f, 0f), new Vector3(0.35f, 0.4f, 1.6f));
-        var rider = Part(root, PrimitiveMesh.Capsule, new Material("Rider") { Color = new Color(0.3f, 0.34f, 0.22f) }, "Rider",
-            new Vector3(0f, 1.2f, -0.15f), new Vector3(0.5f, 0.55f, 0.5f));
-        var animator = rider.AddComponent<Animator>();
+        // The chassis leans in turns and carries the rider with it.
+        var chassis = SceneParts.Pivot(root.Transform, "Chassis", new Vector3(0f, 0.55f, 0f));
+        MotorcycleModel.Build(chassis, new Color(0.62f, 0.12f, 0.1f));
+        var rider = MotorcycleModel.Rider(chassis, new Color(0.3f, 0.34f, 0.22f));
+        var animator = rider.GameObject.AddComponent<Animator>();
         animator.Controller = new AnimatorController
         {
             Parameters = [new AnimatorParameter("right", AnimatorParameterType.Bool), new AnimatorParameter("left", AnimatorParameterType.Bool)],
@@ -70,7 +76,7 @@ public static class VehicleRigBuilder
         bike.FrontWheelTransform = frontModel;
         bike.RearWheelTransform = rearModel;
         bike.COM = com.Transform;
-        bike.chassis = chassis;
+        bike.chassis = chassis.GameObject;
         bike.anim = animator;
         bike.EngineTorque = 420f;
         bike.Brake = 900f;
@@ -109,22 +115,19 @@ public static class VehicleRigBuilder
         var wheel = mount.AddComponent<WheelCollider>();
         wheel.Radius = radius;
         wheel.SuspensionDistance = 0.25f;
-        var rubber = new Material("Tyre") { Color = new Color(0.1f, 0.1f, 0.1f) };
-        var size = new Vector3(radius * 2f, 0.12f, radius * 2f);
         if (followModel)
         {
-            var tyre = Part(root, PrimitiveMesh.Cylinder, rubber, name + " Model", local, size);
+            var tyre = SceneParts.Part(root.Transform, PrimitiveMesh.Cylinder, CarModels.Tyre, name + " Model", local, new Vector3(radius * 2f, 0.25f, radius * 2f));
+            CarModels.Rim(tyre.Transform);
             tyre.AddComponent<WheelModel>().Wheel = wheel;
             model = tyre.Transform;
             return wheel;
         }
         // The motorcycle turns an empty holder; the disc inside stands on the axle.
-        var holder = new GameObject(name + " Model");
-        holder.Transform.SetParent(root.Transform, false);
-        holder.Transform.LocalPosition = local;
-        var disc = Part(holder, PrimitiveMesh.Cylinder, rubber, "Tyre", Vector3.Zero, size);
-        disc.Transform.LocalRotation = Quaternion.Euler(0f, 0f, 90f);
-        model = holder.Transform;
+        var holder = SceneParts.Pivot(root.Transform, name + " Model", local);
+        var disc = SceneParts.Part(holder, PrimitiveMesh.Cylinder, CarModels.Tyre, "Tyre", Vector3.Zero, new Vector3(radius * 2f, 0.12f, radius * 2f), new Vector3(0f, 0f, 90f));
+        CarModels.Rim(disc.Transform);
+        model = holder;
         return wheel;
     }
 
