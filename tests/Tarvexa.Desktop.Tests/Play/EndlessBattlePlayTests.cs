@@ -36,8 +36,11 @@ public sealed class EndlessBattlePlayTests
             if (target is EndlessGunshipAI gunship && play.StepUntil(() => !gunship.health!.IsAlive, 90)) downed = gunship;
         }
         var wreck = downed.GetComponent<EndlessGunshipDestruction>()!;
-        Assert.True(play.StepUntil(() => wreck.ImpactCompleted, 600), "The gunship's wreck never came down.");
-        Assert.InRange(downed.Transform.Position.Y, -1f, 4f);   // on the ground, not frozen in the air
+        if (wreck.IsCrashing) // not one of those that blow up in the air
+        {
+            Assert.True(play.StepUntil(() => wreck.ImpactCompleted, 600), "The gunship's wreck never came down.");
+            Assert.InRange(downed.Transform.Position.Y, -1f, 4f);   // on the ground, not frozen in the air
+        }
         Assert.True(gunner.Director.Wave >= 5 && gunner.Director.Kills > 10, $"wave {gunner.Director.Wave}, kills {gunner.Director.Kills}");
 
         // Then the tank gives in: it clears tanks until a gunship flies again and lets that one wear it down.
