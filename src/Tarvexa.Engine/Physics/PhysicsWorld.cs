@@ -32,7 +32,16 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     {
         this.runtime = runtime;
         var filter = new CollisionFilter();
-        Jitter = new World { ThreadModel = World.ThreadModelType.Regular, BroadPhaseFilter = filter, NarrowPhaseFilter = filter };
+        // The broad phase finds pairs in an order that changes from process to process (its hashes are seeded per
+        // process): contacts are solved island by island in key order instead, on this thread only, so a run repeats.
+        Jitter = new World
+        {
+            ThreadModel = World.ThreadModelType.Regular,
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = filter,
+            NarrowPhaseFilter = filter,
+        };
+        if (Jitter2.Parallelization.ThreadPool.Instance.ThreadCount != 1) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
         Queries = new QueryEngine(this);
         Contacts = new ContactReporter(this);
         Triggers = new TriggerReporter(this);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarvexa.Desktop.Hosting;
 using Tarvexa.Engine;
+using Tarvexa.Engine.Networking;
 using Tarvexa.Scenes;
 
 namespace Tarvexa.Desktop.Tests.Play;
@@ -11,7 +12,26 @@ public sealed class PlayScriptReplayTests
     [Fact]
     public void The_first_level_play_replays_through_the_input_option_to_the_next_level()
     {
-        var path = Path.Combine(PlayScripts.Folder(), "story-first-level.input");
+        var (scene, store) = Replay("story-first-level");
+
+        Assert.Equal("1-2", scene);
+        Assert.Equal(3, store.GetInt("Season_1_Level_1_Stars"));
+    }
+
+    [Fact]
+    public void The_endless_battle_play_replays_through_the_input_option_back_to_the_menu_with_its_record()
+    {
+        var (scene, store) = Replay("endless-battle");
+
+        Assert.Equal("Menu3D", scene);
+        Assert.True(store.GetInt("EndlessTankBestWave") >= 5, $"best wave {store.GetInt("EndlessTankBestWave")}");
+        Assert.True(store.GetInt("EndlessTankHighScore") > 0);
+    }
+
+    /// <summary>Plays a kept script headless as the play test did (fresh settings, no server); the scene it ends in and the settings it leaves.</summary>
+    private static (string? Scene, MemorySettingsStore Store) Replay(string name)
+    {
+        var path = Path.Combine(PlayScripts.Folder(), name + ".input");
         var script = File.ReadAllText(path);
         var options = new HostOptions
         {
@@ -22,6 +42,7 @@ public sealed class PlayScriptReplayTests
         };
         var store = new MemorySettingsStore();
         Settings.Store = store;
+        Http.Transport = new ScriptedHttpTransport();
         string? scene = null;
         try
         {
@@ -32,9 +53,8 @@ public sealed class PlayScriptReplayTests
         finally
         {
             Settings.Store = new MemorySettingsStore();
+            Http.Transport = HttpClientTransport.Shared;
         }
-
-        Assert.Equal("1-2", scene);
-        Assert.Equal(3, store.GetInt("Season_1_Level_1_Stars"));
+        return (scene, store);
     }
 }

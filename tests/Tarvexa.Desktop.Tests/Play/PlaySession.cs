@@ -132,6 +132,23 @@ public sealed class PlaySession : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// A drag by some pixels from a point, whose whole movement counts: a first move long enough to start the drag,
+    /// then the rest, released there. It takes three frames and never makes a click.
+    /// </summary>
+    public void DragBy(Vector2 start, Vector2 pixels)
+    {
+        var lead = pixels.Magnitude >= 2f * DesktopBindings.DragThreshold ? pixels : new Vector2(0f, 4f * DesktopBindings.DragThreshold);
+        MouseMove(start);
+        MouseDown(start);
+        Step();
+        MouseMove(start + lead);
+        Step();
+        MouseMove(start + pixels);
+        MouseUp(start + pixels);
+        Step();
+    }
+
     /// <summary>Clicks a screen point: move there, press, release, a frame each.</summary>
     public void Click(Vector2 pixel)
     {

@@ -24,7 +24,7 @@ public static class TankPlay
             var pitch = MathF.Atan(offset.Y / FocalPixels) * MathUtil.Rad2Deg;
             var drag = new Vector2(MathF.Round(yaw / YawPerPixel), MathF.Round(pitch / PitchPerPixel));
             if (drag == Vector2.Zero) break;
-            DragBy(play, drag);
+            play.DragBy(DragStart, drag);
         }
         Assert.True(play.StepUntil(() => MathF.Abs(gun.inputSteer) < 0.005f && gun.rigid!.AngularVelocity.Magnitude < 0.02f, 400),
             $"The turret did not come round (steer {gun.inputSteer}).");
@@ -34,20 +34,6 @@ public static class TankPlay
     /// <summary>Waits for the cannon to be loaded.</summary>
     public static void WaitLoaded(PlaySession play, VKDTankGunController gun) =>
         Assert.True(play.StepUntil(() => !gun.IsReloading && gun.loadingTime > gun.reloadTime, 240), "The cannon never reloaded.");
-
-    /// <summary>One drag whose whole movement counts: a first step long enough to start the drag, then the rest.</summary>
-    private static void DragBy(PlaySession play, Vector2 pixels)
-    {
-        var lead = pixels.Magnitude >= 2f * DesktopBindings.DragThreshold ? pixels : new Vector2(0f, 40f);
-        play.MouseMove(DragStart);
-        play.MouseDown(DragStart);
-        play.Step();
-        play.MouseMove(DragStart + lead);
-        play.Step();
-        play.MouseMove(DragStart + pixels);
-        play.MouseUp(DragStart + pixels);
-        play.Step();
-    }
 
     /// <summary>
     /// Aims at each enemy tank still standing and fires with Space until none is left, then at each target truck not

@@ -4,10 +4,20 @@ namespace Tarvexa.Engine.Tests.Physics;
 
 public class DeterminismTests
 {
-    /// <summary>Boxes tumbling onto each other and a ramp, recorded as exact poses after 150 steps.</summary>
-    private static List<(Vector3, Quaternion)> Run()
+    /// <summary>
+    /// Boxes tumbling onto each other and a ramp, recorded as exact poses after 150 steps. Colliders made first, far
+    /// away, shift the ids of the scene's shapes: the broad phase then meets its pairs in another order, as it does
+    /// in another process whatever the ids.
+    /// </summary>
+    private static List<(Vector3, Quaternion)> Run(int collidersBefore = 0)
     {
         using var host = new HeadlessHost(frameSeconds: 0.02f);
+        for (var i = 0; i < collidersBefore; i++)
+        {
+            var far = new GameObject($"far {i}");
+            far.Transform.Position = new Vector3(1000f + 10f * i, 0f, 1000f);
+            far.AddComponent<BoxCollider>();
+        }
         var ground = new GameObject("ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(50f, 1f, 50f);
@@ -33,5 +43,14 @@ public class DeterminismTests
     public void The_same_scene_and_steps_give_the_same_poses()
     {
         Assert.Equal(Run(), Run());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void The_poses_do_not_depend_on_the_order_the_broad_phase_finds_its_pairs_in(int collidersBefore)
+    {
+        Assert.Equal(Run(), Run(collidersBefore));
     }
 }

@@ -119,6 +119,20 @@ public sealed class EndlessWaveCompositionTests : GameTest
         Assert.Equal(new HashSet<string> { "one,one,one", "one,two", "two,one" }, seen);
     }
 
+    [Fact]
+    public void Without_a_generator_the_same_game_seed_builds_the_same_waves()
+    {
+        var profile = Profile(Kind("light", 1f), Kind("medium", 1.5f), Kind("heavy", 2.5f, weight: 0.5f));
+        string Waves(int seed)
+        {
+            GameRandom.InitState(seed);
+            return string.Join(" | ", Enumerable.Range(1, 20).Select(w => string.Join(",", profile.BuildWave(w).Select(e => e.DisplayName))));
+        }
+
+        Assert.Equal(Waves(5), Waves(5));
+        Assert.NotEqual(Waves(5), Waves(6));
+    }
+
     [Theory]
     [InlineData("none")]
     [InlineData("unset entry")]
@@ -176,20 +190,6 @@ public sealed class EndlessWaveCompositionTests : GameTest
 
         var rareShare = picks.Count(p => p == rare) / (double)picks.Count;
         Assert.InRange(rareShare, 0.2, 0.3);
-    }
-
-    [Fact]
-    public void Without_a_source_the_picks_come_from_the_seeded_game_random_so_a_seeded_run_repeats()
-    {
-        var profile = Profile(Kind("light", weight: 1f), Kind("medium", cost: 1.5f, weight: 1f), Kind("heavy", cost: 2.5f, weight: 1f));
-        List<string> Waves(int seed)
-        {
-            GameRandom.InitState(seed);
-            return Enumerable.Range(1, 20).SelectMany(wave => profile.BuildWave(wave)).Select(k => k.displayName).ToList();
-        }
-
-        Assert.Equal(Waves(4), Waves(4));
-        Assert.NotEqual(Waves(4), Waves(5));
     }
 
     [Theory]

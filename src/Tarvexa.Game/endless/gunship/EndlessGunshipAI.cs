@@ -191,7 +191,7 @@ public sealed partial class EndlessGunshipAI : EndlessEnemyActor
 
         var speed = MathF.Max(0f, context.archetype.BaseMovementSpeed * context.wave.movementMultiplier);
         var desired = DesiredVelocity(position, offset, distance, speed);
-        currentVelocity = EndlessGunshipSteering.TurnVelocity(currentVelocity, desired, speed, acceleration, brakingAcceleration, dt);
+        currentVelocity = EndlessGunshipSteering.TurnVelocity(currentVelocity, desired, speed, acceleration, brakingAcceleration, maximumVerticalSpeed, dt);
 
         var proposed = position + currentVelocity * dt;
         if (localAltitudeFloor > proposed.Y)

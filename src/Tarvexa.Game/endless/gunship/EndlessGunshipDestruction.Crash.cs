@@ -45,7 +45,8 @@ public sealed partial class EndlessGunshipDestruction
         if (!crashing || impactCompleted || collision.ContactCount == 0 || collision.Collider is null) return;
         if (rootBody && !ReferenceEquals(collision.ThisCollider.AttachedRigidbody, rootBody)) return;
         var other = collision.Collider;
-        if (IsDebris(other.Transform) || other.GetComponentInParent<EndlessProjectile>() is not null) return;
+        // The killing shell may already be back in its pool, inactive, when this contact arrives.
+        if (IsDebris(other.Transform) || other.GetComponentInParent<EndlessProjectile>(includeInactive: true) is not null) return;
 
         var threshold = MathUtil.Clamp01(minimumGroundImpactNormal);
         var best = -1;

@@ -6,19 +6,31 @@ namespace Tarvexa.Endless;
 public static class EndlessGunshipSteering
 {
     /// <summary>
-    /// The velocity turned toward <paramref name="desired"/> at speed <paramref name="speed"/>: the heading turns by at most
-    /// rate / max(0.1, speed) radians per second (the braking rate when the wish points backwards); the speed is always the speed.
+    /// The velocity turned toward <paramref name="desired"/> at speed <paramref name="speed"/>: the heading turns about the
+    /// world's up axis by at most rate / max(0.1, speed) radians per second (the braking rate when the wish points backwards),
+    /// the climb or sink is the wish's, at most <paramref name="maximumVerticalSpeed"/>, and the speed is always the speed.
+    /// Turning in the horizontal plane only, a gunship that turns back (or is held along the arena's edge) never loops up or down.
     /// </summary>
-    public static Vector3 TurnVelocity(Vector3 current, Vector3 desired, float speed, float acceleration, float brakingAcceleration, float dt)
+    public static Vector3 TurnVelocity(Vector3 current, Vector3 desired, float speed, float acceleration, float brakingAcceleration,
+        float maximumVerticalSpeed, float dt)
     {
         if (speed <= 0.01f || desired.SqrMagnitude <= 1e-4f) return Vector3.Zero;
-        var wanted = desired.Normalized;
-        if (current.SqrMagnitude <= 1e-4f) return wanted * speed;
+        var vertical = MathUtil.Clamp(desired.Y, -MathF.Min(maximumVerticalSpeed, speed), MathF.Min(maximumVerticalSpeed, speed));
+        var wanted = Planar(desired);
+        var heading = Planar(current);
+        if (wanted.SqrMagnitude <= 1e-8f) wanted = heading;
+        if (wanted.SqrMagnitude <= 1e-8f) return new Vector3(0f, vertical, 0f);
+        wanted = wanted.Normalized;
 
-        var heading = current.Normalized;
-        var rate = Vector3.Dot(heading, wanted) < 0f ? brakingAcceleration : acceleration;
-        var maxRadians = rate / MathF.Max(0.1f, speed) * dt;
-        return RotateTowards(heading, wanted, maxRadians) * speed;
+        if (heading.SqrMagnitude <= 1e-8f || current.SqrMagnitude <= 1e-4f) heading = wanted;
+        else
+        {
+            heading = heading.Normalized;
+            var rate = Vector3.Dot(heading, wanted) < 0f ? brakingAcceleration : acceleration;
+            heading = TurnAboutUp(heading, wanted, rate / MathF.Max(0.1f, speed) * dt);
+        }
+        var horizontal = MathF.Sqrt(MathF.Max(0f, speed * speed - vertical * vertical));
+        return new Vector3(heading.X * horizontal, vertical, heading.Z * horizontal);
     }
 
     /// <summary>The planar velocity around an orbit centre at the radius: along the tangent, corrected toward the radius.</summary>
@@ -55,18 +67,12 @@ public static class EndlessGunshipSteering
 
     public static Vector3 Planar(Vector3 v) => new(v.X, 0f, v.Z);
 
-    /// <summary>Turns unit vector <paramref name="from"/> toward unit vector <paramref name="to"/> by at most the angle.</summary>
-    public static Vector3 RotateTowards(Vector3 from, Vector3 to, float maxRadians)
+    /// <summary>Turns planar unit vector <paramref name="from"/> toward planar unit vector <paramref name="to"/> about the up axis by at most the angle.</summary>
+    private static Vector3 TurnAboutUp(Vector3 from, Vector3 to, float maxRadians)
     {
-        var dot = MathUtil.Clamp(Vector3.Dot(from, to), -1f, 1f);
-        var angle = MathF.Acos(dot);
-        if (angle <= maxRadians || angle < 1e-5f) return to;
-        var axis = Vector3.Cross(from, to);
-        if (axis.SqrMagnitude < 1e-8f)
-        {
-            // Opposite directions: turn about any axis perpendicular to the heading, up when it is level.
-            axis = Vector3.Cross(from, MathF.Abs(from.Y) < 0.99f ? Vector3.Up : Vector3.Right);
-        }
-        return (Quaternion.AngleAxis(maxRadians * MathUtil.Rad2Deg, axis.Normalized) * from).Normalized;
+        var degrees = Vector3.SignedAngle(from, to, Vector3.Up);
+        var limit = maxRadians * MathUtil.Rad2Deg;
+        if (MathF.Abs(degrees) <= limit) return to;
+        return (Quaternion.AngleAxis(MathF.CopySign(limit, degrees), Vector3.Up) * from).Normalized;
     }
 }

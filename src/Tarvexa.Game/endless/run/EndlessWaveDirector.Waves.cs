@@ -143,6 +143,7 @@ public sealed partial class EndlessWaveDirector
     private void OnEnemyDied(EndlessEnemyActor enemy)
     {
         if (gameOver || !enemy || !active.Remove(enemy)) return;
+        lostSince.Remove(enemy);
         var position = enemy.Transform.Position;
         if (playerTankCamera) playerTankCamera!.PlayTankExplosionShake(position);
         var earned = enemy.Archetype?.ScoreValue ?? 0;

@@ -90,7 +90,11 @@ public sealed partial class EndlessWaveDirector : Behaviour
         StartSequence(WaveTransition());
     }
 
-    protected override void OnFixedUpdate() => ConfinePlayer();
+    protected override void OnFixedUpdate()
+    {
+        ConfinePlayer();
+        WithdrawLostEnemies();
+    }
 
     /// <summary>Holds the player tank inside the arena box shrunk by the boundary margin, stopping it along a clamped axis.</summary>
     private void ConfinePlayer()

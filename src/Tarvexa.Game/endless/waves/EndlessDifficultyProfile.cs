@@ -50,8 +50,8 @@ public sealed class EndlessDifficultyProfile : DataAsset, IDataAssetValidation
     }
 
     /// <summary>
-    /// Spends the wave's threat budget on weighted random picks, drawn from <paramref name="random"/> or else from the
-    /// game's seeded random numbers; the list may be empty.
+    /// Spends the wave's threat budget on weighted random picks; the list may be empty. Without a generator a fresh
+    /// one is seeded from <see cref="GameRandom"/>, so a run with the same seed builds the same waves.
     /// </summary>
     public List<EndlessEnemyArchetype> BuildWave(int wave, Random? random = null)
     {
@@ -67,6 +67,7 @@ public sealed class EndlessDifficultyProfile : DataAsset, IDataAssetValidation
                 candidates.Add(archetype);
         }
 
+        random ??= new Random(GameRandom.Range(int.MinValue, int.MaxValue));
         while (candidates.Count > 0)
         {
             candidates.RemoveAll(c => c.ThreatCost > budget + 0.001f);
@@ -75,7 +76,7 @@ public sealed class EndlessDifficultyProfile : DataAsset, IDataAssetValidation
             foreach (var candidate in candidates) total += candidate.GetWeight(w);
             if (!(total > 0f)) break;
 
-            var picked = Pick(candidates, w, (random?.NextDouble() ?? GameRandom.Value) * total);
+            var picked = Pick(candidates, w, random.NextDouble() * total);
             result.Add(picked);
             budget -= picked.ThreatCost;
         }

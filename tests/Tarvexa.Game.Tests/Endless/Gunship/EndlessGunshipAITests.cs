@@ -113,19 +113,48 @@ public sealed class EndlessGunshipAITests : GameTest
         Assert.Equal(30f + 18f, gunship.LocalAltitudeFloor, 3);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void Held_along_the_arena_edge_while_it_wants_to_turn_back_the_gunship_stays_in_its_altitude_lanes(int seed)
+    {
+        GameRandom.InitState(seed);
+        _rig.Player.Position = new Vector3(-145f, 0f, 50f);   // beyond the box the gunship is held in
+        var gunship = _rig.Spawn(new Vector3(-60f, 20f, 128f));
+        var highest = 0f;
+        for (var i = 0; i < 6000; i++)
+        {
+            Host.Step();
+            highest = MathF.Max(highest, gunship.Transform.Position.Y);
+        }
+
+        Assert.InRange(highest, 15f, 21f);   // the lanes reach 20 m above the player
+    }
+
     [Fact]
     public void The_heading_turns_at_the_acceleration_over_the_speed_and_keeps_the_speed()
     {
-        var turned = EndlessGunshipSteering.TurnVelocity(Vector3.Forward * 10f, Vector3.Right * 10f, 10f, 3f, 4f, 0.5f);
+        var turned = EndlessGunshipSteering.TurnVelocity(Vector3.Forward * 10f, Vector3.Right * 10f, 10f, 3f, 4f, 3f, 0.5f);
         Assert.Equal(10f, turned.Magnitude, 3);
         Assert.Equal(0.15f * MathUtil.Rad2Deg, Vector3.Angle(Vector3.Forward, turned), 1);
         Assert.True(turned.X > 0f);
 
-        var braking = EndlessGunshipSteering.TurnVelocity(Vector3.Forward * 10f, Vector3.Back * 10f, 10f, 3f, 4f, 0.5f);
+        var braking = EndlessGunshipSteering.TurnVelocity(Vector3.Forward * 10f, Vector3.Back * 10f, 10f, 3f, 4f, 3f, 0.5f);
         Assert.Equal(0.2f * MathUtil.Rad2Deg, Vector3.Angle(Vector3.Forward, braking), 1);
 
-        Assert.Equal(Vector3.Zero, EndlessGunshipSteering.TurnVelocity(Vector3.Forward, Vector3.Right, 0f, 3f, 4f, 0.5f));
-        Assert.Equal(Vector3.Right * 5f, EndlessGunshipSteering.TurnVelocity(Vector3.Zero, Vector3.Right * 2f, 5f, 3f, 4f, 0.5f));
+        // Turning round, the heading swings through the horizontal plane and climbs no faster than the limit.
+        var velocity = Vector3.Right * 14f;
+        for (var i = 0; i < 1000; i++)
+        {
+            velocity = EndlessGunshipSteering.TurnVelocity(velocity, Vector3.Left * 14f + Vector3.Up * 0.5f, 14f, 3f, 4f, 3f, 0.02f);
+            Assert.InRange(velocity.Y, 0f, 0.5f);
+        }
+        Assert.Equal(14f, velocity.Magnitude, 3);
+        Assert.True(velocity.X < -13.9f);
+
+        Assert.Equal(Vector3.Zero, EndlessGunshipSteering.TurnVelocity(Vector3.Forward, Vector3.Right, 0f, 3f, 4f, 3f, 0.5f));
+        Assert.Equal(Vector3.Right * 5f, EndlessGunshipSteering.TurnVelocity(Vector3.Zero, Vector3.Right * 2f, 5f, 3f, 4f, 3f, 0.5f));
     }
 
     [Theory]

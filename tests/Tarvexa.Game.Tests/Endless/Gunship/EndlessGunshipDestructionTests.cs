@@ -78,6 +78,23 @@ public sealed class EndlessGunshipDestructionTests : GameTest
     }
 
     [Fact]
+    public void A_pooled_shell_older_than_the_gunship_that_kills_it_does_not_end_the_crash_in_mid_air()
+    {
+        var rig = new GunshipRig();
+        rig.Pool.Prewarm(rig.ShellTemplate, 1);   // the shell's collider is older, so it hears the contact first and goes back to the pool
+        var gunship = rig.Spawn(new Vector3(0f, 20f, 60f), speed: 0f);
+        var shell = rig.Pool.Acquire(rig.ShellTemplate, new Vector3(0f, 16f, 60f), Quaternion.LookRotation(Vector3.Up, Vector3.Forward))!;
+        shell.GetComponent<EndlessProjectile>()!.Launch(rig.Pool, EndlessTeam.Player, 10_000f, 80f, 5f);
+
+        var destruction = DestructionOf(gunship);
+        Assert.True(Host.StepUntil(() => destruction.IsDestroying, 10), "the shell never hit");
+        Assert.False(shell.ActiveSelf);
+        Assert.True(Host.StepUntil(() => destruction.ImpactCompleted, 200));
+
+        Assert.InRange(gunship.Transform.Position.Y, -0.5f, 3f);   // on the ground, not at 18 m
+    }
+
+    [Fact]
     public void A_wreck_that_falls_ten_metres_below_the_arena_completes_its_crash_there()
     {
         var rig = new GunshipRig(ground: false);

@@ -194,6 +194,34 @@ public sealed class EndlessWaveDirectorTests : IDisposable
     }
 
     [Fact]
+    public void A_live_enemy_kept_out_of_the_arena_is_withdrawn_without_score_so_its_wave_still_ends()
+    {
+        rig.Kind("tank", score: 25);
+        rig.Start();
+        Assert.True(rig.Until(() => rig.Director.Wave == 1 && rig.States.Any(s => s.State == EndlessRunState.Fighting)));
+        var enemies = rig.Director.ActiveEnemies.ToList();
+        var (strayed, lost, killed) = (enemies[0], enemies[1], enemies[2]);
+        RunRig.Kill(killed);
+
+        // One comes back in time; the other hangs high above the arena (the box reaches 10 m up) and never does.
+        strayed.Transform.Position = new Vector3(0f, 0f, 150f);
+        lost.Transform.Position = new Vector3(0f, 80f, 0f);
+        rig.Seconds(EndlessWaveDirector.LostEnemyTimeout - 1f);
+        strayed.Transform.Position = new Vector3(0f, 0f, 50f);
+        Assert.Equal(2, rig.Alive);
+        rig.Seconds(1.5f);
+
+        Assert.Equal([strayed], rig.Director.ActiveEnemies);
+        Assert.False(lost.GameObject.ActiveSelf);
+        Assert.Equal((1, 25), (rig.Director.Kills, rig.Director.Score));
+        Assert.Contains(rig.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("was withdrawn"));
+
+        RunRig.Kill(strayed);
+        Assert.True(rig.Until(() => rig.Director.Wave == 2, 10f), "the wave never ended");
+        Assert.Equal(2 * 25 + 100, rig.Director.Score);
+    }
+
+    [Fact]
     public void An_empty_wave_is_logged_and_leaves_the_player_invulnerable()
     {
         rig.Start();
