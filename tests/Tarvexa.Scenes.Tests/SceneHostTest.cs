@@ -15,6 +15,7 @@ public abstract class SceneHostTest : IDisposable
     {
         Settings.Store = new MemorySettingsStore();
         Http.Transport = new ScriptedHttpTransport();
+        AudioManager.ResetRuntimeState(); // a narration of an earlier test may have left the sound ducked
         Host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
         if (withUi) UiSystem.Install(Host.Runtime, Input, () => new Vector2(1280f, 720f));
     }
@@ -26,6 +27,7 @@ public abstract class SceneHostTest : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
+        AudioManager.ResetRuntimeState();
         Settings.Store = new MemorySettingsStore();
         Http.Transport = HttpClientTransport.Shared;
         GC.SuppressFinalize(this);

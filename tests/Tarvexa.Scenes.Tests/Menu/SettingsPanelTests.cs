@@ -15,6 +15,8 @@ public sealed class SettingsPanelTests : IDisposable
     public SettingsPanelTests()
     {
         Settings.Store = _store;
+        // A narration of an earlier test may have left the game's sound ducked.
+        AudioManager.ResetRuntimeState();
         // The menu's API client finds no server and plays on offline.
         Http.Transport = new ScriptedHttpTransport();
         _host = new HeadlessHost(SceneCatalog.Create(), 1f / 60f);
