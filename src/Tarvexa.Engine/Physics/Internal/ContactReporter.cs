@@ -42,7 +42,8 @@ internal sealed class ContactReporter
 
     public PairTracker<ContactRecord> Pairs { get; } = new();
 
-    public List<ContactPointRecord> Points { get; } = new();
+    // Up to four points per touching shape pair.
+    public List<ContactPointRecord> Points { get; } = new(4 * PairTracker<ContactRecord>.StartCapacity);
 
     public void Collect()
     {

@@ -7,22 +7,25 @@ internal interface IPairRecord
 
 /// <summary>
 /// Tells which pairs began, went on and ended between two steps. Records are collected per step,
-/// sorted by key, and compared with the previous step's; nothing is allocated once the lists have grown.
+/// sorted by key, and compared with the previous step's; the lists start at a busy battle's size, so a new peak
+/// of touching pairs does not grow them mid-game.
 /// Several records may share a key (one per touching shape pair); the first of each key stands for the pair.
 /// </summary>
 internal sealed class PairTracker<T> where T : struct, IPairRecord, IComparable<T>
 {
-    private List<T> previous = new();
-    private List<T> current = new();
+    internal const int StartCapacity = 256;
+
+    private List<T> previous = new(StartCapacity);
+    private List<T> current = new(StartCapacity);
 
     /// <summary>Records of this step, sorted by key.</summary>
     public List<T> Current => current;
 
-    public List<int> Entered { get; } = new();
-    public List<int> Stayed { get; } = new();
+    public List<int> Entered { get; } = new(StartCapacity);
+    public List<int> Stayed { get; } = new(StartCapacity);
 
     /// <summary>Indices into <see cref="Previous"/>.</summary>
-    public List<int> Exited { get; } = new();
+    public List<int> Exited { get; } = new(StartCapacity);
 
     /// <summary>Records of the step before, sorted by key.</summary>
     public List<T> Previous => previous;

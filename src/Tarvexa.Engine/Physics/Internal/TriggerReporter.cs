@@ -19,7 +19,7 @@ internal struct TriggerRecord : IPairRecord, IComparable<TriggerRecord>
 internal sealed class TriggerReporter
 {
     private readonly PhysicsWorld world;
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<IDynamicTreeProxy> candidates = new(PairTracker<TriggerRecord>.StartCapacity);
 
     public TriggerReporter(PhysicsWorld world) => this.world = world;
 

@@ -48,6 +48,7 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnEnabled()
     {
+        Reserve(ExpectedPeak());
         RenderWorld.Of(Runtime).Add(this);
         if (Main.PlayOnAwake) Play(withChildren: false);
     }
@@ -106,6 +107,22 @@ public sealed class ParticleSystem : Behaviour
         {
             _emitting = false;
         }
+    }
+
+    /// <summary>Most particles alive at once as set up (a steady stream plus every burst a lifetime can overlap), within the cap.</summary>
+    private int ExpectedPeak()
+    {
+        var lifetime = MathF.Max(0f, MathF.Max(Main.StartLifetime.Min, Main.StartLifetime.Max));
+        var peak = Emission.Enabled ? MathF.Ceiling(MathF.Max(0f, Emission.RateOverTime) * lifetime) + 1f : 0f;
+        var cycles = Main.Looping ? 1f + MathF.Ceiling(lifetime / MathF.Max(0.0001f, Main.Duration)) : 1f;
+        foreach (var burst in Emission.Bursts) peak += MathF.Max(0, burst.Count) * cycles;
+        return (int)MathF.Min(peak, Main.MaxParticles);
+    }
+
+    /// <summary>Grows the buffer ahead of play, so a burst mid-battle finds the room already there.</summary>
+    private void Reserve(int capacity)
+    {
+        if (capacity > _particles.Length) Array.Resize(ref _particles, capacity);
     }
 
     private void Spawn()
