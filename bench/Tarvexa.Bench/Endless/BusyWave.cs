@@ -1,3 +1,4 @@
+using System.Runtime;
 using Tarvexa.Desktop.Hosting;
 using Tarvexa.Endless;
 using Tarvexa.Engine;
@@ -53,8 +54,26 @@ internal static class BusyWave
         foreach (var enemy in director.ActiveEnemies.Where(e => !e.Archetype!.Flying).Take(2).ToArray())
             enemy.health!.ApplyDamage(new EndlessDamageHit(1e6f, EndlessTeam.Player, enemy.Transform.Position, Vector3.Down));
         // The wreck holders go back to the pool and the queue refills the wave.
-        for (var i = 0; i < 4 * 60; i++) host.Step();
+        StepSettlingJit(host, 4 * 60);
         return director;
+    }
+
+    /// <summary>
+    /// Steps the frames in rounds with pauses between them, in which game time stands still and the JIT finishes
+    /// optimising what the frames ran; goes on past <paramref name="frames"/> until a round compiles nothing new. A
+    /// headless run steps far faster than the game's 60 frames a second, so without the pauses the measured frames
+    /// would still run the first, unoptimised code that a game in play leaves behind within seconds.
+    /// </summary>
+    private static void StepSettlingJit(DesktopHost host, int frames)
+    {
+        const int round = 30;
+        var compiled = -1L;
+        for (var stepped = 0; stepped < frames || JitInfo.GetCompiledMethodCount() != compiled; stepped += round)
+        {
+            compiled = JitInfo.GetCompiledMethodCount();
+            for (var i = 0; i < round; i++) host.Step();
+            Thread.Sleep(TimeSpan.FromMilliseconds(250));
+        }
     }
 
     private static bool StepUntil(DesktopHost host, Func<bool> condition, int maxFrames)
