@@ -8,6 +8,9 @@ namespace Tarvexa.Endless;
 /// <summary>Thunder every 1 to 15 seconds, each clip lit by one to three short bloom flashes.</summary>
 public sealed class EndlessStormAudio : Behaviour
 {
+    // One kept wait for every pause of this component's sequences.
+    private readonly WaitForSeconds wait = new(0f);
+
     public AudioSource? audioSource;
     public List<AudioClip?>? stormClips = new();
     public BloomFilter? stormBloom;
@@ -56,7 +59,7 @@ public sealed class EndlessStormAudio : Behaviour
         while (true)
         {
             var low = MathF.Max(0f, minimumInterval);
-            yield return new WaitForSeconds(GameRandom.Range(low, MathF.Max(low, maximumInterval)));
+            yield return wait.For(GameRandom.Range(low, MathF.Max(low, maximumInterval)));
             if (!IsActiveAndEnabled) yield break;
             PlayRandomStorm();
         }
@@ -94,17 +97,17 @@ public sealed class EndlessStormAudio : Behaviour
 
         for (var i = 0; i < count; i++)
         {
-            var wait = spacing > 0f ? MathF.Max(0.02f, spacing + GameRandom.Range(-0.35f * spacing, 0.35f * spacing)) : gap;
-            yield return new WaitForSeconds(wait);
+            var delay = spacing > 0f ? MathF.Max(0.02f, spacing + GameRandom.Range(-0.35f * spacing, 0.35f * spacing)) : gap;
+            yield return wait.For(delay);
             if (!IsActiveAndEnabled || !stormBloom)
             {
                 RestoreBloom();
                 yield break;
             }
             stormBloom!.Enabled = true;
-            yield return new WaitForSeconds(flashTime);
+            yield return wait.For(flashTime);
             if (stormBloom) stormBloom!.Enabled = false;
-            if (i + 1 < count && gap > 0f) yield return new WaitForSeconds(gap);
+            if (i + 1 < count && gap > 0f) yield return wait.For(gap);
         }
         RestoreBloom();
         bloomFlashRoutine = default;

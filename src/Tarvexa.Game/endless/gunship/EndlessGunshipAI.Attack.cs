@@ -7,6 +7,9 @@ namespace Tarvexa.Endless;
 
 public sealed partial class EndlessGunshipAI
 {
+    // One kept wait for every pause of this component's sequences.
+    private readonly WaitForSeconds wait = new(0f);
+
     private const float MachineGunLifetime = 5f;
     private const float MissileLifetime = 9f;
 
@@ -18,7 +21,7 @@ public sealed partial class EndlessGunshipAI
             var damage = BaseDamage() * machineGunDamageMultiplier;
             FireShot(machineGunProjectilePrefab, muzzle, machineGunProjectileSpeed, MachineGunLifetime, damage, machineGunMissRadius,
                 PickMachineGunClip(), 0.3f, machineGun: true);
-            yield return new WaitForSeconds(RandomIn(machineGunShotInterval));
+            yield return wait.For(RandomIn(machineGunShotInterval));
         }
 
         if (CanContinueAttack() && missileProjectilePrefab && Time.ElapsedTime >= nextMissileAllowed && GameRandom.Value <= missileAttackChance)
