@@ -22,7 +22,10 @@ public sealed class EndlessStormAudio : Behaviour
     public float bloomFlashGap = 0.12f;
 
     private SequenceHandle stormRoutine;
-    private SequenceHandle bloomFlashRoutine;
+    private ScaledTimer bloomFlashRoutine;
+    private BloomPhase bloomPhase;
+    private int flashesLeft;
+    private float flashSpacing;
     private int lastClipIndex = -1;
     private bool bloomStateCaptured;
     private bool bloomEnabledBeforeFlash;
@@ -84,33 +87,51 @@ public sealed class EndlessStormAudio : Behaviour
         if (!stormBloom) return;
         bloomEnabledBeforeFlash = stormBloom!.Enabled;
         bloomStateCaptured = true;
-        bloomFlashRoutine = StartSequence(FlashBloom(clipLength));
+        var (low, high) = FlashCountRange(minimumBloomFlashes, maximumBloomFlashes);
+        flashesLeft = GameRandom.Range(low, high + 1);
+        flashSpacing = MathF.Max(0f, clipLength) / (flashesLeft + 1);
+        WaitForNextFlash();
     }
 
-    private IEnumerator FlashBloom(float clipLength)
+    // The flashes of a clip: dark until the next flash, lit for the flash, then a gap before the next one's wait.
+    protected override void OnUpdate()
     {
-        var (low, high) = FlashCountRange(minimumBloomFlashes, maximumBloomFlashes);
-        var count = GameRandom.Range(low, high + 1);
-        var flashTime = MathF.Max(0.01f, bloomFlashDuration);
-        var gap = MathF.Max(0f, bloomFlashGap);
-        var spacing = MathF.Max(0f, clipLength) / (count + 1);
-
-        for (var i = 0; i < count; i++)
+        if (!bloomFlashRoutine.Ended()) return;
+        if (!stormBloom)
         {
-            var delay = spacing > 0f ? MathF.Max(0.02f, spacing + GameRandom.Range(-0.35f * spacing, 0.35f * spacing)) : gap;
-            yield return wait.For(delay);
-            if (!IsActiveAndEnabled || !stormBloom)
-            {
-                RestoreBloom();
-                yield break;
-            }
-            stormBloom!.Enabled = true;
-            yield return wait.For(flashTime);
-            if (stormBloom) stormBloom!.Enabled = false;
-            if (i + 1 < count && gap > 0f) yield return wait.For(gap);
+            RestoreBloom();
+            return;
         }
-        RestoreBloom();
-        bloomFlashRoutine = default;
+        switch (bloomPhase)
+        {
+            case BloomPhase.Dark:
+                stormBloom!.Enabled = true;
+                bloomPhase = BloomPhase.Lit;
+                bloomFlashRoutine.Start(MathF.Max(0.01f, bloomFlashDuration));
+                break;
+            case BloomPhase.Lit:
+                stormBloom!.Enabled = false;
+                if (--flashesLeft <= 0) RestoreBloom();
+                else if (bloomFlashGap > 0f)
+                {
+                    bloomPhase = BloomPhase.Gap;
+                    bloomFlashRoutine.Start(bloomFlashGap);
+                }
+                else WaitForNextFlash();
+                break;
+            case BloomPhase.Gap:
+                WaitForNextFlash();
+                break;
+        }
+    }
+
+    private void WaitForNextFlash()
+    {
+        bloomPhase = BloomPhase.Dark;
+        var spacing = flashSpacing;
+        bloomFlashRoutine.Start(spacing > 0f
+            ? MathF.Max(0.02f, spacing + GameRandom.Range(-0.35f * spacing, 0.35f * spacing))
+            : MathF.Max(0f, bloomFlashGap));
     }
 
     /// <summary>The two counts put in order and held to 1..3.</summary>
@@ -122,8 +143,7 @@ public sealed class EndlessStormAudio : Behaviour
 
     private void StopBloomFlashes()
     {
-        if (bloomFlashRoutine.IsRunning) StopSequence(bloomFlashRoutine);
-        bloomFlashRoutine = default;
+        bloomFlashRoutine.Stop();
         RestoreBloom();
     }
 
@@ -132,5 +152,12 @@ public sealed class EndlessStormAudio : Behaviour
         if (!bloomStateCaptured) return;
         if (stormBloom) stormBloom!.Enabled = bloomEnabledBeforeFlash;
         bloomStateCaptured = false;
+    }
+
+    private enum BloomPhase
+    {
+        Dark,
+        Lit,
+        Gap,
     }
 }
