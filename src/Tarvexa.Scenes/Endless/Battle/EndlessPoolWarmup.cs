@@ -15,7 +15,6 @@ public sealed class EndlessPoolWarmup : Behaviour
     private const int GunshipRounds = 12;
     private const int Missiles = 2;
     private const int MuzzleEffects = 3;
-    private const int ImpactEffects = 4;
     private const int HitEffects = 3;
     private const int Wrecks = 2;
     private const int Explosions = 2;
@@ -64,12 +63,13 @@ public sealed class EndlessPoolWarmup : Behaviour
         }
     }
 
+    // Each shell out may end in an impact, and its effect outlives the shell.
     private static void Shells(EndlessObjectPool pool, GameObject? shell, int count)
     {
         if (shell is null) return;
         pool.Prewarm(shell, count);
         if (shell.GetComponent<EndlessProjectile>() is not { } projectile) return;
         foreach (var impact in (GameObject?[])[projectile.impactEffectPrefab, projectile.environmentImpactEffectPrefab, projectile.damageableImpactEffectPrefab])
-            pool.Prewarm(impact, ImpactEffects);
+            pool.Prewarm(impact, count);
     }
 }
