@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Runtime;
+using System.Text;
 using Tarvexa.Desktop.Hosting;
 using Tarvexa.Endless;
 using Tarvexa.Engine;
@@ -15,8 +17,18 @@ internal static class BusyWave
 {
     public const int Wave = 15;
 
-    // Forward and right held from the first frame: the tank circles, raising dust.
-    private const string DriveInCircles = "1 key W down\n1 key D down\n";
+    private const int DragPixels = 40;
+
+    // Forward held from the first frame while a short drag every half second turns the aim, and the tank with it:
+    // it drives in circles near the middle, raising dust. A drag fires nothing.
+    private static string DriveInCircles()
+    {
+        var script = new StringBuilder("1 key W down\n");
+        for (var frame = 30; frame < 20_000; frame += 30)
+            script.Append(CultureInfo.InvariantCulture,
+                $"{frame} mouse 640 300 move\n{frame} mouse 640 300 down\n{frame + 1} mouse {640 + DragPixels} 300 move\n{frame + 2} mouse {640 + DragPixels} 300 up\n");
+        return script.ToString();
+    }
 
     public static HostOptions Options(string inputPath) => new()
     {
@@ -28,7 +40,7 @@ internal static class BusyWave
     public static string WriteInputScript()
     {
         var path = Path.Combine(Path.GetTempPath(), $"tarvexa-busy-wave-{Environment.ProcessId}.input");
-        File.WriteAllText(path, DriveInCircles);
+        File.WriteAllText(path, DriveInCircles());
         return path;
     }
 

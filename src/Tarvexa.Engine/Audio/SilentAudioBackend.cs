@@ -1,18 +1,21 @@
 namespace Tarvexa.Engine.Audio;
 
 /// <summary>
-/// Plays nothing and records what would have been heard: every start in order, and each live voice's state.
+/// Plays nothing and records what would have been heard: the latest starts in order, and each live voice's state.
 /// Used when no audio device opens, and by tests.
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
+    /// <summary>Starts kept at least; a game played for hours without a device keeps no more than twice this.</summary>
+    public const int PlayedHistory = 1024;
+
     private readonly IAudioClipDecoder? _decoder;
-    private readonly List<PlayedSound> _played = new();
+    private readonly List<PlayedSound> _played = new(2 * PlayedHistory);
     private readonly Dictionary<int, SilentVoice> _voices = new();
 
     public SilentAudioBackend(IAudioClipDecoder? decoder = null) => _decoder = decoder;
 
-    /// <summary>Every voice started, in order, with its mix at the start.</summary>
+    /// <summary>The voices started, oldest first, with their mix at the start: at least the last <see cref="PlayedHistory"/>.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
 
     /// <summary>The voices started and not yet stopped.</summary>
@@ -29,6 +32,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Start(int voice, AudioClip clip, VoiceMix mix)
     {
+        if (_played.Count == _played.Capacity) _played.RemoveRange(0, _played.Count - PlayedHistory);
         _played.Add(new PlayedSound(clip, mix));
         _voices[voice] = new SilentVoice(clip, mix, false);
     }

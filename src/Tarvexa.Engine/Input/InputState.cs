@@ -76,7 +76,8 @@ public sealed class InputState
         var previousMouse = MousePosition;
         var touchWasHeld = _mouseHeld[0];
 
-        foreach (var e in events) Apply(e);
+        // By index: a foreach through the interface would box the list's enumerator every frame with events.
+        for (var i = 0; i < events.Count; i++) Apply(events[i]);
 
         // The first position ever reported is where the pointer starts, not a movement.
         MouseDelta = _mousePositionKnown ? MousePosition - previousMouse : Vector2.Zero;
@@ -94,8 +95,8 @@ public sealed class InputState
 
     private static bool HasPointerEvent(IReadOnlyList<InputEvent> events)
     {
-        foreach (var e in events)
-            if (e.Kind is InputEventKind.MouseMove or InputEventKind.MouseDown or InputEventKind.MouseUp) return true;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Kind is InputEventKind.MouseMove or InputEventKind.MouseDown or InputEventKind.MouseUp) return true;
         return false;
     }
 

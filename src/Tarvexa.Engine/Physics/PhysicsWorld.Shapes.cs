@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         ApplyMaterial(body, collider.EffectiveMaterial);
-        body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
+        AddEachShape(body, shapeBuffer);
         // Made static last: a static body that takes shapes afterwards stays awake and keeps its neighbours awake.
         body.MotionType = MotionType.Static;
         collider.StaticBody = body;
@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld
         body.BodyCentre = centre;
         if (!body.CenterOfMassSet) body.SetComputedCenterOfMass(transform.InverseTransformPoint(origin + rotation * centre));
 
-        if (shapeBuffer.Count > 0) jitterBody.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
+        AddEachShape(jitterBody, shapeBuffer);
         jitterBody.SetMassInertia(SolidInertia(shapeBuffer, body.Mass), body.Mass, false);
         ApplyMaterial(jitterBody, material ?? Physics.DefaultMaterial);
         jitterBody.Position = (origin + rotation * centre).ToJitter();
@@ -99,6 +99,12 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(collider.Body, body)) Register(collider, collider.Shapes);
         body.ShapesDirty = false;
         body.RecordWrittenPose();
+    }
+
+    /// <summary>Puts the shapes on the body one by one: Jitter's own list overload walks them as a boxed enumerable.</summary>
+    private static void AddEachShape(Jitter2.Dynamics.RigidBody body, List<RigidBodyShape> shapes)
+    {
+        foreach (var shape in shapes) body.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Takes every shape off the body one by one: Jitter's own clear allocates each time.</summary>

@@ -12,6 +12,8 @@ namespace Tarvexa.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IRuntimeSystem
 {
+    private const int SpareBodiesCapacity = 64;
+
     private static GameRuntime? cachedRuntime;
     private static PhysicsWorld? cachedWorld;
 
@@ -22,7 +24,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     internal readonly List<HingeJoint> Hinges = new();
     internal readonly Dictionary<ulong, IColliderShape> ShapesById = new();
     private readonly List<RigidBodyShape> shapeBuffer = new();
-    private readonly Stack<Jitter2.Dynamics.RigidBody> spareBodies = new();
+    // Sized for the pooled shells, effects and wrecks a battle has switched off at once, so retiring grows nothing.
+    private readonly Stack<Jitter2.Dynamics.RigidBody> spareBodies = new(SpareBodiesCapacity);
     private bool attachmentsDirty;
     private bool shapesDirty;
     private bool bodyOrderDirty;
@@ -168,21 +171,29 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         Hinges.Remove(hinge);
     }
 
-    private readonly List<Jitter2.Dynamics.Arbiter> arbiterBuffer = new();
+    private readonly List<Jitter2.Dynamics.Arbiter> arbiterBuffer = new(32);
 
     /// <summary>Lets go of the contacts a body (or one collider pair) holds now, after its collisions were switched off.</summary>
-    internal void DropContacts(Jitter2.Dynamics.RigidBody body, Collider? a = null, Collider? b = null) =>
-        DropContacts(body, arbiter => a == null || b == null || IsPair(arbiter, a, b));
-
-    /// <summary>Lets go of the contacts between two bodies, after they were joined without collisions.</summary>
-    internal void DropContacts(Jitter2.Dynamics.RigidBody body, Jitter2.Dynamics.RigidBody other) =>
-        DropContacts(body, arbiter => ReferenceEquals(arbiter.Body1, other) || ReferenceEquals(arbiter.Body2, other));
-
-    private void DropContacts(Jitter2.Dynamics.RigidBody body, Func<Jitter2.Dynamics.Arbiter, bool> drop)
+    internal void DropContacts(Jitter2.Dynamics.RigidBody body, Collider? a = null, Collider? b = null)
     {
         arbiterBuffer.Clear();
         foreach (var arbiter in body.Contacts)
-            if (drop(arbiter)) arbiterBuffer.Add(arbiter);
+            if (a == null || b == null || IsPair(arbiter, a, b)) arbiterBuffer.Add(arbiter);
+        RemoveBufferedContacts(body);
+    }
+
+    /// <summary>Lets go of the contacts between two bodies, after they were joined without collisions.</summary>
+    internal void DropContacts(Jitter2.Dynamics.RigidBody body, Jitter2.Dynamics.RigidBody other)
+    {
+        arbiterBuffer.Clear();
+        foreach (var arbiter in body.Contacts)
+            if (ReferenceEquals(arbiter.Body1, other) || ReferenceEquals(arbiter.Body2, other)) arbiterBuffer.Add(arbiter);
+        RemoveBufferedContacts(body);
+    }
+
+    // Filled by the callers above without a predicate delegate: a capturing lambda would allocate on every call.
+    private void RemoveBufferedContacts(Jitter2.Dynamics.RigidBody body)
+    {
         foreach (var arbiter in arbiterBuffer) Jitter.Remove(arbiter);
         arbiterBuffer.Clear();
         body.SetActivationState(true);

@@ -6,6 +6,11 @@ namespace Tarvexa.Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
+    // A point a frame at most: room for a lifetime's worth at 60 frames a second, so a pooled shell's trail grows
+    // nothing in flight; at most this many up front.
+    private const float PresizedFramesPerSecond = 60f;
+    private const int MostPresizedPoints = 512;
+
     private readonly List<TrailPoint> _points = [];
 
     /// <summary>Seconds a point of the trail lasts.</summary>
@@ -26,6 +31,9 @@ public sealed class TrailRenderer : Renderer
     public int PositionCount => _points.Count;
 
     public void Clear() => _points.Clear();
+
+    protected override void OnCreated() =>
+        _points.EnsureCapacity(Math.Min(MostPresizedPoints, (int)MathF.Ceiling(MathF.Max(0f, Lifetime) * PresizedFramesPerSecond) + 2));
 
     public override Bounds Bounds
     {

@@ -1,11 +1,22 @@
 namespace Tarvexa.Engine;
 
-/// <summary>Yielded by a sequence: resume after this many seconds of scaled time (frozen while the time scale is 0). Safe to cache and reuse.</summary>
+/// <summary>
+/// Yielded by a sequence: resume after this many seconds of scaled time (frozen while the time scale is 0). The
+/// length is read when the wait is yielded, so one instance can be kept and yielded again, with a new length by
+/// <see cref="For"/>.
+/// </summary>
 public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    public float Seconds { get; private set; }
+
+    /// <summary>This wait with a new length, for a sequence that yields one kept wait again and again.</summary>
+    public WaitForSeconds For(float seconds)
+    {
+        Seconds = seconds;
+        return this;
+    }
 }
 
 /// <summary>Yielded by a sequence: resume after this many real seconds, whatever the time scale. Safe to cache and reuse.</summary>

@@ -11,6 +11,6 @@ internal static class ColliderPointer
         if (Camera.Main is not { } camera) return;
         var ray = camera.ScreenPointToRay(new Vector3(screenPoint.X, screenPoint.Y, 0f));
         if (!Tarvexa.Engine.Physics.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit)) return;
-        ExecuteEvents.Execute<IPointerDownHandler>(hit.Collider.GameObject, h => h.OnPointerDown(eventData));
+        ExecuteEvents.Execute<IPointerDownHandler, PointerEventData>(hit.Collider.GameObject, eventData, static (h, data) => h.OnPointerDown(data));
     }
 }

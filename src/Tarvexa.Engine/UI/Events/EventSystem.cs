@@ -31,7 +31,7 @@ public sealed class EventSystem
         if (CurrentSelectedGameObject == selected) return;
         var previous = CurrentSelectedGameObject;
         CurrentSelectedGameObject = selected;
-        if (previous) ExecuteEvents.Execute<IDeselectHandler>(previous, h => h.OnDeselect());
+        if (previous) ExecuteEvents.Execute<IDeselectHandler, object?>(previous, null, static (h, _) => h.OnDeselect());
     }
 
     /// <summary>Whether the pointer (the mouse for -1 and 0, a finger otherwise) is over a UI element taking pointer hits.</summary>
@@ -89,12 +89,9 @@ public sealed class EventSystem
                     break;
             }
         }
-        if (CurrentSelectedGameObject is { } selected && selected && selected.ActiveInHierarchy) SendKeyboard(selected, input.Events);
+        if (CurrentSelectedGameObject is { } selected && selected && selected.ActiveInHierarchy)
+            ExecuteEvents.Execute<IKeyboardHandler, IReadOnlyList<InputEvent>>(selected, input.Events, static (h, keys) => h.OnKeyboard(keys));
     }
-
-    // Apart from Process, so the handler's closure is made only when something is selected.
-    private static void SendKeyboard(GameObject selected, IReadOnlyList<InputEvent> events) =>
-        ExecuteEvents.Execute<IKeyboardHandler>(selected, h => h.OnKeyboard(events));
 
     private void Move(Vector2 position)
     {
@@ -106,17 +103,17 @@ public sealed class EventSystem
         if (_mouse.PointerDrag is { } drag && !_mouse.Dragging &&
             Vector2.Distance(position, _mouse.PressPosition) >= PixelDragThreshold && drag)
         {
-            ExecuteEvents.Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(_mouse));
+            ExecuteEvents.Execute<IBeginDragHandler, PointerEventData>(drag, _mouse, static (h, data) => h.OnBeginDrag(data));
             _mouse.Dragging = true;
             if (_mouse.PointerPress != drag)
             {
-                ExecuteEvents.Execute<IPointerUpHandler>(_mouse.PointerPress, h => h.OnPointerUp(_mouse));
+                ExecuteEvents.Execute<IPointerUpHandler, PointerEventData>(_mouse.PointerPress, _mouse, static (h, data) => h.OnPointerUp(data));
                 _mouse.EligibleForClick = false;
                 _mouse.PointerPress = null;
             }
         }
         if (_mouse.Dragging && _mouse.PointerDrag is { } dragged && dragged)
-            ExecuteEvents.Execute<IDragHandler>(dragged, h => h.OnDrag(_mouse));
+            ExecuteEvents.Execute<IDragHandler, PointerEventData>(dragged, _mouse, static (h, data) => h.OnDrag(data));
     }
 
     /// <summary>Sends a press to the UI element under it, else to the collider there; tells whether the UI took it.</summary>
@@ -134,7 +131,7 @@ public sealed class EventSystem
         var selectable = ExecuteEvents.GetEventHandler<ISelectTarget>(hit);
         if (selectable != CurrentSelectedGameObject) SetSelectedGameObject(selectable);
 
-        var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(_mouse))
+        var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler, PointerEventData>(hit, _mouse, static (h, data) => h.OnPointerDown(data))
                     ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
         _mouse.ClickCount = 1;
         _mouse.PointerPress = press;
@@ -147,12 +144,12 @@ public sealed class EventSystem
     {
         if (!_mouse.IsPressed) return;
         var hit = TopHit(position);
-        ExecuteEvents.Execute<IPointerUpHandler>(_mouse.PointerPress, h => h.OnPointerUp(_mouse));
+        ExecuteEvents.Execute<IPointerUpHandler, PointerEventData>(_mouse.PointerPress, _mouse, static (h, data) => h.OnPointerUp(data));
         var clickTarget = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
         if (_mouse.PointerPress is { } press && press == clickTarget && _mouse.EligibleForClick)
-            ExecuteEvents.Execute<IPointerClickHandler>(press, h => h.OnPointerClick(_mouse));
+            ExecuteEvents.Execute<IPointerClickHandler, PointerEventData>(press, _mouse, static (h, data) => h.OnPointerClick(data));
         if (_mouse.Dragging && _mouse.PointerDrag is { } drag)
-            ExecuteEvents.Execute<IEndDragHandler>(drag, h => h.OnEndDrag(_mouse));
+            ExecuteEvents.Execute<IEndDragHandler, PointerEventData>(drag, _mouse, static (h, data) => h.OnEndDrag(data));
         _mouse.IsPressed = false;
         _mouse.Dragging = false;
         _mouse.PointerPress = null;
@@ -163,7 +160,7 @@ public sealed class EventSystem
     private void Scroll(float notches)
     {
         _mouse.ScrollDelta = new Vector2(0f, notches);
-        ExecuteEvents.ExecuteHierarchy<IScrollHandler>(TopHit(_mouse.Position), h => h.OnScroll(_mouse));
+        ExecuteEvents.ExecuteHierarchy<IScrollHandler, PointerEventData>(TopHit(_mouse.Position), _mouse, static (h, data) => h.OnScroll(data));
         _mouse.ScrollDelta = Vector2.Zero;
     }
 
@@ -174,11 +171,11 @@ public sealed class EventSystem
         for (var t = top?.Transform; t is not null; t = t.Parent) _newHovered.Add(t.GameObject);
         foreach (var old in _hovered)
             if (!_newHovered.Contains(old) && old)
-                ExecuteEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(_mouse));
+                ExecuteEvents.Execute<IPointerExitHandler, PointerEventData>(old, _mouse, static (h, data) => h.OnPointerExit(data));
         _mouse.PointerEnter = top;
         foreach (var entered in _newHovered)
             if (!_hovered.Contains(entered))
-                ExecuteEvents.Execute<IPointerEnterHandler>(entered, h => h.OnPointerEnter(_mouse));
+                ExecuteEvents.Execute<IPointerEnterHandler, PointerEventData>(entered, _mouse, static (h, data) => h.OnPointerEnter(data));
         _hovered.Clear();
         _hovered.AddRange(_newHovered);
     }

@@ -1,6 +1,9 @@
 namespace Tarvexa.Engine.UI;
 
-/// <summary>Finds and calls pointer handlers; a handler's exception is logged and the frame goes on.</summary>
+/// <summary>
+/// Finds and calls pointer handlers; a handler's exception is logged and the frame goes on. The event's data goes to
+/// the call as an argument, so a static call allocates nothing per event.
+/// </summary>
 public static class ExecuteEvents
 {
     /// <summary>The first object at or above <paramref name="start"/> with an enabled handler of this kind.</summary>
@@ -13,37 +16,61 @@ public static class ExecuteEvents
 
     public static bool HasHandler<T>(GameObject gameObject) where T : class, IEventSystemHandler
     {
-        foreach (var handler in gameObject.GetComponents<T>())
-            if (handler is not Behaviour behaviour || behaviour.IsActiveAndEnabled) return true;
+        foreach (var component in gameObject.Components)
+            if (component is T && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled)) return true;
         return false;
     }
 
-    /// <summary>Calls every enabled handler of this kind on the object; tells whether there was one.</summary>
-    public static bool Execute<T>(GameObject? target, Action<T> call) where T : class, IEventSystemHandler
+    /// <summary>Calls every enabled handler of this kind on the object with the data; tells whether there was one.</summary>
+    public static bool Execute<T, TData>(GameObject? target, TData data, Action<T, TData> call) where T : class, IEventSystemHandler
     {
         if (target is null || !target) return false;
+        // A handler may add or remove components, so the calls go through a copy.
+        var handlers = Spare<T>.Rent();
+        target.GetComponents(handlers);
         var any = false;
-        foreach (var handler in target.GetComponents<T>())
+        try
         {
-            if (handler is Behaviour behaviour && !behaviour.IsActiveAndEnabled) continue;
-            any = true;
-            try
+            foreach (var handler in handlers)
             {
-                call(handler);
+                if (handler is Behaviour behaviour && !behaviour.IsActiveAndEnabled) continue;
+                any = true;
+                try
+                {
+                    call(handler, data);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, handler);
+                }
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, handler);
-            }
+        }
+        finally
+        {
+            Spare<T>.Return(handlers);
         }
         return any;
     }
 
     /// <summary>Sends to the first handler at or above the object; returns the object that took it.</summary>
-    public static GameObject? ExecuteHierarchy<T>(GameObject? start, Action<T> call) where T : class, IEventSystemHandler
+    public static GameObject? ExecuteHierarchy<T, TData>(GameObject? start, TData data, Action<T, TData> call) where T : class, IEventSystemHandler
     {
         var target = GetEventHandler<T>(start);
-        Execute(target, call);
+        Execute(target, data, call);
         return target;
+    }
+
+    // Lists for the handlers of calls in progress; a handler's own events nest, so each call takes its own.
+    private static class Spare<T>
+    {
+        private static readonly Stack<List<T>> Lists = new();
+
+        public static List<T> Rent() => Lists.TryPop(out var list) ? list : new List<T>();
+
+        public static void Return(List<T> list)
+        {
+            list.Clear();
+            Lists.Push(list);
+        }
     }
 }

@@ -8,6 +8,9 @@ namespace Tarvexa.Endless;
 /// <summary>Thunder every 1 to 15 seconds, each clip lit by one to three short bloom flashes.</summary>
 public sealed class EndlessStormAudio : Behaviour
 {
+    // One kept wait for every pause of this component's sequences.
+    private readonly WaitForSeconds wait = new(0f);
+
     public AudioSource? audioSource;
     public List<AudioClip?>? stormClips = new();
     public BloomFilter? stormBloom;
@@ -19,7 +22,10 @@ public sealed class EndlessStormAudio : Behaviour
     public float bloomFlashGap = 0.12f;
 
     private SequenceHandle stormRoutine;
-    private SequenceHandle bloomFlashRoutine;
+    private ScaledTimer bloomFlashRoutine;
+    private BloomPhase bloomPhase;
+    private int flashesLeft;
+    private float flashSpacing;
     private int lastClipIndex = -1;
     private bool bloomStateCaptured;
     private bool bloomEnabledBeforeFlash;
@@ -56,7 +62,7 @@ public sealed class EndlessStormAudio : Behaviour
         while (true)
         {
             var low = MathF.Max(0f, minimumInterval);
-            yield return new WaitForSeconds(GameRandom.Range(low, MathF.Max(low, maximumInterval)));
+            yield return wait.For(GameRandom.Range(low, MathF.Max(low, maximumInterval)));
             if (!IsActiveAndEnabled) yield break;
             PlayRandomStorm();
         }
@@ -81,33 +87,51 @@ public sealed class EndlessStormAudio : Behaviour
         if (!stormBloom) return;
         bloomEnabledBeforeFlash = stormBloom!.Enabled;
         bloomStateCaptured = true;
-        bloomFlashRoutine = StartSequence(FlashBloom(clipLength));
+        var (low, high) = FlashCountRange(minimumBloomFlashes, maximumBloomFlashes);
+        flashesLeft = GameRandom.Range(low, high + 1);
+        flashSpacing = MathF.Max(0f, clipLength) / (flashesLeft + 1);
+        WaitForNextFlash();
     }
 
-    private IEnumerator FlashBloom(float clipLength)
+    // The flashes of a clip: dark until the next flash, lit for the flash, then a gap before the next one's wait.
+    protected override void OnUpdate()
     {
-        var (low, high) = FlashCountRange(minimumBloomFlashes, maximumBloomFlashes);
-        var count = GameRandom.Range(low, high + 1);
-        var flashTime = MathF.Max(0.01f, bloomFlashDuration);
-        var gap = MathF.Max(0f, bloomFlashGap);
-        var spacing = MathF.Max(0f, clipLength) / (count + 1);
-
-        for (var i = 0; i < count; i++)
+        if (!bloomFlashRoutine.Ended()) return;
+        if (!stormBloom)
         {
-            var wait = spacing > 0f ? MathF.Max(0.02f, spacing + GameRandom.Range(-0.35f * spacing, 0.35f * spacing)) : gap;
-            yield return new WaitForSeconds(wait);
-            if (!IsActiveAndEnabled || !stormBloom)
-            {
-                RestoreBloom();
-                yield break;
-            }
-            stormBloom!.Enabled = true;
-            yield return new WaitForSeconds(flashTime);
-            if (stormBloom) stormBloom!.Enabled = false;
-            if (i + 1 < count && gap > 0f) yield return new WaitForSeconds(gap);
+            RestoreBloom();
+            return;
         }
-        RestoreBloom();
-        bloomFlashRoutine = default;
+        switch (bloomPhase)
+        {
+            case BloomPhase.Dark:
+                stormBloom!.Enabled = true;
+                bloomPhase = BloomPhase.Lit;
+                bloomFlashRoutine.Start(MathF.Max(0.01f, bloomFlashDuration));
+                break;
+            case BloomPhase.Lit:
+                stormBloom!.Enabled = false;
+                if (--flashesLeft <= 0) RestoreBloom();
+                else if (bloomFlashGap > 0f)
+                {
+                    bloomPhase = BloomPhase.Gap;
+                    bloomFlashRoutine.Start(bloomFlashGap);
+                }
+                else WaitForNextFlash();
+                break;
+            case BloomPhase.Gap:
+                WaitForNextFlash();
+                break;
+        }
+    }
+
+    private void WaitForNextFlash()
+    {
+        bloomPhase = BloomPhase.Dark;
+        var spacing = flashSpacing;
+        bloomFlashRoutine.Start(spacing > 0f
+            ? MathF.Max(0.02f, spacing + GameRandom.Range(-0.35f * spacing, 0.35f * spacing))
+            : MathF.Max(0f, bloomFlashGap));
     }
 
     /// <summary>The two counts put in order and held to 1..3.</summary>
@@ -119,8 +143,7 @@ public sealed class EndlessStormAudio : Behaviour
 
     private void StopBloomFlashes()
     {
-        if (bloomFlashRoutine.IsRunning) StopSequence(bloomFlashRoutine);
-        bloomFlashRoutine = default;
+        bloomFlashRoutine.Stop();
         RestoreBloom();
     }
 
@@ -129,5 +152,12 @@ public sealed class EndlessStormAudio : Behaviour
         if (!bloomStateCaptured) return;
         if (stormBloom) stormBloom!.Enabled = bloomEnabledBeforeFlash;
         bloomStateCaptured = false;
+    }
+
+    private enum BloomPhase
+    {
+        Dark,
+        Lit,
+        Gap,
     }
 }

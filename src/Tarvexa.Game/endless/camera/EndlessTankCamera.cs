@@ -1,4 +1,3 @@
-using System.Collections;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Input;
 using Tarvexa.Engine.Physics;
@@ -68,8 +67,8 @@ public sealed class EndlessTankCamera : Behaviour
     private float activeShakePosition;
     private float activeShakeRotation;
     private float activeShakeDuration;
-    private SequenceHandle radialExplosionBlurRoutine;
-    private SequenceHandle damageBloodRoutine;
+    private ScaledTimer radialExplosionBlurRoutine;
+    private ScaledTimer damageBloodRoutine;
     private EndlessHealth? subscribedHealth;
 
     public float Yaw => yaw;
@@ -93,7 +92,12 @@ public sealed class EndlessTankCamera : Behaviour
         InitializeYaw();
     }
 
-    protected override void OnDisabled() => Unsubscribe();
+    protected override void OnDisabled()
+    {
+        Unsubscribe();
+        radialExplosionBlurRoutine.Stop();
+        damageBloodRoutine.Stop();
+    }
 
     public void ConfigureTarget(Transform? newTarget)
     {
@@ -135,6 +139,7 @@ public sealed class EndlessTankCamera : Behaviour
 
     protected override void OnLateUpdate()
     {
+        EndPulses();
         if (!target) return;
         InitializeYaw();
 
@@ -208,37 +213,34 @@ public sealed class EndlessTankCamera : Behaviour
     private void PlayRadialBlurPulse(float strength)
     {
         if (!radialExplosionBlur || !IsActiveAndEnabled) return;
-        if (radialExplosionBlurRoutine.IsRunning) StopSequence(radialExplosionBlurRoutine);
-        radialExplosionBlurRoutine = StartSequence(RadialBlurPulse(strength));
-    }
-
-    private IEnumerator RadialBlurPulse(float strength)
-    {
         var blur = radialExplosionBlur!;
         blur.Enabled = true;
         blur.Intensity = radialExplosionBlurIntensity * MathUtil.Clamp01(strength);
-        yield return new WaitForSeconds(MathF.Max(0.01f, radialExplosionBlurDuration));
-        blur.Intensity = 0f;
-        blur.Enabled = false;
-        radialExplosionBlurRoutine = default;
+        radialExplosionBlurRoutine.Start(MathF.Max(0.01f, radialExplosionBlurDuration));
     }
 
     private void PlayBloodPulse(float strength)
     {
         if (!damageBloodEffect || !IsActiveAndEnabled) return;
-        if (damageBloodRoutine.IsRunning) StopSequence(damageBloodRoutine);
-        damageBloodRoutine = StartSequence(BloodPulse(strength));
-    }
-
-    private IEnumerator BloodPulse(float strength)
-    {
         var blood = damageBloodEffect!;
         blood.Enabled = true;
         SetBlood(blood, strength);
-        yield return new WaitForSeconds(MathF.Max(0.01f, damageBloodDuration));
-        SetBlood(blood, 0f);
-        blood.Enabled = false;
-        damageBloodRoutine = default;
+        damageBloodRoutine.Start(MathF.Max(0.01f, damageBloodDuration));
+    }
+
+    // The blur and blood pulses end here, in the frame their time is up.
+    private void EndPulses()
+    {
+        if (radialExplosionBlurRoutine.Ended() && radialExplosionBlur)
+        {
+            radialExplosionBlur!.Intensity = 0f;
+            radialExplosionBlur.Enabled = false;
+        }
+        if (damageBloodRoutine.Ended() && damageBloodEffect)
+        {
+            SetBlood(damageBloodEffect!, 0f);
+            damageBloodEffect!.Enabled = false;
+        }
     }
 
     private static void SetBlood(BloodHitFilter blood, float strength)

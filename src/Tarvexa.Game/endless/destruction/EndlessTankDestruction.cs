@@ -1,4 +1,3 @@
-using System.Collections;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Physics;
 using Tarvexa.Engine.Rendering;
@@ -30,7 +29,7 @@ public sealed class EndlessTankDestruction : Behaviour
 
     private bool[]? originalRendererStates;
     private bool[]? originalColliderStates;
-    private SequenceHandle damageFlashRoutine;
+    private ScaledTimer damageFlashRoutine;
     private MaterialPropertyBlock? colorBlock;
     private EndlessHealth? subscribedHealth;
 
@@ -156,8 +155,8 @@ public sealed class EndlessTankDestruction : Behaviour
     private void OnDamaged(EndlessHealth source, EndlessDamageHit _)
     {
         if (source.Team != EndlessTeam.Enemy || !source.IsAlive || !HasLiveRenderer() || !IsActiveAndEnabled) return;
-        StopFlash();
-        damageFlashRoutine = StartSequence(Flash(FlashTint, MathF.Max(0.01f, damageFlashDuration)));
+        SetTint(FlashTint);
+        damageFlashRoutine.Start(MathF.Max(0.01f, damageFlashDuration));
     }
 
     private void OnDied(EndlessHealth _)
@@ -166,19 +165,13 @@ public sealed class EndlessTankDestruction : Behaviour
         ClearColorOverrides();
     }
 
-    private IEnumerator Flash(Color tint, float duration)
+    // A hit flash ends in the frame its time is up.
+    protected override void OnUpdate()
     {
-        SetTint(tint);
-        yield return new WaitForSeconds(duration);
-        ClearColorOverrides();
-        damageFlashRoutine = default;
+        if (damageFlashRoutine.Ended()) ClearColorOverrides();
     }
 
-    private void StopFlash()
-    {
-        if (damageFlashRoutine.IsRunning) StopSequence(damageFlashRoutine);
-        damageFlashRoutine = default;
-    }
+    private void StopFlash() => damageFlashRoutine.Stop();
 
     // Entries added after the capture count as authored on.
     private static bool WasAuthoredOn(bool[] states, int index) => index >= states.Length || states[index];

@@ -50,9 +50,9 @@ public sealed class EndlessTankWreck : Behaviour
 
     protected override void OnCreated()
     {
-        foreach (var piece in Pieces())
+        foreach (var piece in debrisPieces ?? [])
         {
-            if (!piece.transform) continue;
+            if (piece is null || !piece.transform) continue;
             piece.originalLocalPosition = piece.transform!.LocalPosition;
             piece.originalLocalRotation = piece.transform.LocalRotation;
             piece.originalLocalScale = piece.transform.LocalScale;
@@ -65,9 +65,10 @@ public sealed class EndlessTankWreck : Behaviour
     public void Explode(EndlessObjectPool? pool)
     {
         ResetWreck();
-        foreach (var smoke in Smoke())
+        foreach (var smoke in lingeringSmoke ?? [])
         {
-            smoke.Stop(withChildren: true, ParticleSystemStopBehavior.StopEmittingAndClear);
+            if (!smoke) continue;
+            smoke!.Stop(withChildren: true, ParticleSystemStopBehavior.StopEmittingAndClear);
             smoke.Play(withChildren: true);
         }
 
@@ -75,9 +76,9 @@ public sealed class EndlessTankWreck : Behaviour
         PlayRandom(secondaryExplosionAudio, secondaryExplosionClips, 0.97f, 1.02f);
 
         var centre = Transform.Position + Vector3.Up * ExplosionCentreHeight;
-        foreach (var piece in Pieces())
+        foreach (var piece in debrisPieces ?? [])
         {
-            if (!piece.body || !piece.collider) continue;
+            if (piece is null || !piece.body || !piece.collider) continue;
             var body = piece.body!;
             if (rootCollider) Physics.IgnoreCollision(piece.collider!, rootCollider!);
             piece.collider!.Enabled = true;
@@ -113,11 +114,12 @@ public sealed class EndlessTankWreck : Behaviour
         StopSource(explosionAudio);
         StopSource(secondaryExplosionAudio);
         StopSource(debrisImpactAudio);
-        foreach (var smoke in Smoke()) smoke.Stop(withChildren: true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        foreach (var smoke in lingeringSmoke ?? [])
+            if (smoke) smoke!.Stop(withChildren: true, ParticleSystemStopBehavior.StopEmittingAndClear);
 
-        foreach (var piece in Pieces())
+        foreach (var piece in debrisPieces ?? [])
         {
-            if (!piece.transform || !piece.body || !piece.collider) continue;
+            if (piece is null || !piece.transform || !piece.body || !piece.collider) continue;
             if (piece.impactAudio) piece.impactAudio!.ResetImpact();
             var body = piece.body!;
             body.Velocity = Vector3.Zero;
@@ -149,7 +151,4 @@ public sealed class EndlessTankWreck : Behaviour
         source.Pitch = 1f;
     }
 
-    private IEnumerable<DebrisPiece> Pieces() => debrisPieces?.OfType<DebrisPiece>() ?? [];
-
-    private IEnumerable<ParticleSystem> Smoke() => lingeringSmoke?.Where(s => s).Select(s => s!) ?? [];
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Audio;
 using Tarvexa.Engine.Physics;
@@ -57,7 +56,7 @@ public sealed class EndlessTankAudio : Behaviour
 
     private Vector3 previousPosition;
     private Quaternion previousTurretRotation = Quaternion.Identity;
-    private SequenceHandle reloadSequence;
+    private ScaledTimer reloadSequence;
     private float enginePitchOffset;
     private float nextImpactTime;
     private float smoothedSpeed;
@@ -100,7 +99,7 @@ public sealed class EndlessTankAudio : Behaviour
         PlayRandom(source, fireClips, MathUtil.Clamp01(fireVolume), 0.96f, 1.025f);
 
         StopReloadCue();
-        if (IsActiveAndEnabled) reloadSequence = StartSequence(ReloadCue(MathUtil.Clamp(0.35f * reloadDelay, 0.55f, 1.2f)));
+        if (IsActiveAndEnabled) reloadSequence.Start(MathUtil.Clamp(0.35f * reloadDelay, 0.55f, 1.2f));
     }
 
     public void PlayOneShot(AudioClip? clip, float volume, float minimumPitch, float maximumPitch) =>
@@ -111,6 +110,7 @@ public sealed class EndlessTankAudio : Behaviour
 
     protected override void OnUpdate()
     {
+        if (reloadSequence.Ended() && health && health!.IsAlive) PlayOneShot(reloadClip, MathUtil.Clamp01(reloadVolume), 0.96f, 1.04f);
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
 
@@ -197,18 +197,7 @@ public sealed class EndlessTankAudio : Behaviour
 
     private void OnDied(EndlessHealth _) => Silence();
 
-    private IEnumerator ReloadCue(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        reloadSequence = default;
-        if (health && health!.IsAlive) PlayOneShot(reloadClip, MathUtil.Clamp01(reloadVolume), 0.96f, 1.04f);
-    }
-
-    private void StopReloadCue()
-    {
-        if (reloadSequence.IsRunning) StopSequence(reloadSequence);
-        reloadSequence = default;
-    }
+    private void StopReloadCue() => reloadSequence.Stop();
 
     private void Silence()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tarvexa.Engine;
 using Tarvexa.Engine.Audio;
 using Tarvexa.Engine.Physics;
@@ -10,15 +9,31 @@ public sealed partial class EndlessGunshipAI
     private const float MachineGunLifetime = 5f;
     private const float MissileLifetime = 9f;
 
-    private IEnumerator AttackSequence()
+    /// <summary>A burst of machine-gun rounds at random intervals while the attack can go on, then maybe a missile.</summary>
+    private void BeginAttack()
     {
-        var shots = GameRandom.Range(machineGunRoundsMinimum, machineGunRoundsMaximum + 1);
-        for (var i = 0; i < shots && CanContinueAttack(); i++)
+        attackRoundsLeft = GameRandom.Range(machineGunRoundsMinimum, machineGunRoundsMaximum + 1);
+        ContinueAttack();
+    }
+
+    // The attack's next step comes when the interval after a round is over.
+    protected override void OnUpdate()
+    {
+        if (attackRoutine.Ended()) ContinueAttack();
+    }
+
+    protected override void OnDisabled() => attackRoutine.Stop();
+
+    private void ContinueAttack()
+    {
+        if (attackRoundsLeft > 0 && CanContinueAttack())
         {
+            attackRoundsLeft--;
             var damage = BaseDamage() * machineGunDamageMultiplier;
             FireShot(machineGunProjectilePrefab, muzzle, machineGunProjectileSpeed, MachineGunLifetime, damage, machineGunMissRadius,
                 PickMachineGunClip(), 0.3f, machineGun: true);
-            yield return new WaitForSeconds(RandomIn(machineGunShotInterval));
+            attackRoutine.Start(RandomIn(machineGunShotInterval));
+            return;
         }
 
         if (CanContinueAttack() && missileProjectilePrefab && Time.ElapsedTime >= nextMissileAllowed && GameRandom.Value <= missileAttackChance)
@@ -28,8 +43,7 @@ public sealed partial class EndlessGunshipAI
             nextMissileAllowed = Time.ElapsedTime + missileCooldown;
         }
 
-        attackRoutine = default;
-        if (!operational || health is null || !health.IsAlive || !Player) yield break;
+        if (!operational || health is null || !health.IsAlive || !Player) return;
         StartRoaming(Time.ElapsedTime);
         ScheduleNextAttack();
     }

@@ -101,7 +101,8 @@ public sealed partial class EndlessGunshipAI : EndlessEnemyActor
     private float attackAimReadyAt = -1f;
     private bool operational;
     private bool hasEnteredArena;
-    private SequenceHandle attackRoutine;
+    private ScaledTimer attackRoutine;
+    private int attackRoundsLeft;
 
     public FlightState State => state;
     public Vector3 CurrentFlightVelocity => currentVelocity;
@@ -142,7 +143,7 @@ public sealed partial class EndlessGunshipAI : EndlessEnemyActor
         orbitCenterOffset = EndlessGunshipSteering.RandomPlanarDirection() * GameRandom.Range(0f, orbitCenterOffsetRadius);
         personalAltitude = AltitudeLane();
 
-        attackRoutine = default;
+        attackRoutine.Stop();
         currentVelocity = Vector3.Zero;
         operational = true;
         hasEnteredArena = EndlessArenaConfinement.ContainsPlanar(context.arenaBounds, Transform.Position, arenaConfinementMargin);
@@ -255,7 +256,7 @@ public sealed partial class EndlessGunshipAI : EndlessEnemyActor
         if (attackAimReadyAt < 0f) attackAimReadyAt = now + aimBeforeAttackDuration;
         if (now < attackAimReadyAt) return;
         state = FlightState.Attacking;
-        attackRoutine = StartSequence(AttackSequence());
+        BeginAttack();
     }
 
     private void BeginRetreat()
@@ -290,8 +291,7 @@ public sealed partial class EndlessGunshipAI : EndlessEnemyActor
 
     private void StopAttack()
     {
-        if (attackRoutine.IsRunning) StopSequence(attackRoutine);
-        attackRoutine = default;
+        attackRoutine.Stop();
     }
 
     private Vector3 DesiredVelocity(Vector3 position, Vector3 offset, float distance, float speed)

@@ -7,6 +7,9 @@ namespace Tarvexa.Endless;
 
 public sealed partial class EndlessGunshipDestruction
 {
+    // One kept wait for every pause of this component's sequences.
+    private readonly WaitForSeconds wait = new(0f);
+
     private void BeginCrash()
     {
         crashing = true;
@@ -142,7 +145,7 @@ public sealed partial class EndlessGunshipDestruction
 
     private IEnumerator HideBodyAfter(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return wait.For(seconds);
         SetBodyVisible(false);
     }
 

@@ -14,6 +14,7 @@ public sealed class EndlessProjectile : Behaviour
     public const int NonBlockingObjectsLayer = GameLayers.NonBlocking;
 
     private const int BlastBufferSize = 32;
+    private const int IgnoredCollidersCapacity = 8;
     private const float FallbackImpactLifetime = 3f;
 
     public float defaultSpeed = 90f;
@@ -28,8 +29,9 @@ public sealed class EndlessProjectile : Behaviour
     public float minimumBlastDamageMultiplier = 0.15f;
 
     private readonly Collider[] blastHits = new Collider[BlastBufferSize];
-    private readonly HashSet<IEndlessDamageable> blastTargets = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Collider> ignoredCollisionColliders = new();
+    // Sized up front: a pooled shell flies again and again and should grow nothing in flight.
+    private readonly HashSet<IEndlessDamageable> blastTargets = new(BlastBufferSize, ReferenceEqualityComparer.Instance);
+    private readonly List<Collider> ignoredCollisionColliders = new(IgnoredCollidersCapacity);
 
     private EndlessTeam team;
     private EndlessObjectPool? pool;

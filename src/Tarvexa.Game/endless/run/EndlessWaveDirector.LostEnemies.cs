@@ -10,7 +10,9 @@ public sealed partial class EndlessWaveDirector
     /// <summary>Seconds a live enemy may stay lost before it is withdrawn, so a wave always ends.</summary>
     public const float LostEnemyTimeout = 15f;
 
-    private readonly Dictionary<EndlessEnemyActor, float> lostSince = new(ReferenceEqualityComparer.Instance);
+    private const int LostEnemiesCapacity = 8;
+
+    private readonly Dictionary<EndlessEnemyActor, float> lostSince = new(LostEnemiesCapacity, ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// Takes back, without score, every enemy that is gone or has stayed out of the arena box (under the ground,

@@ -6,6 +6,9 @@ namespace Tarvexa.Endless;
 
 public sealed partial class EndlessWaveDirector
 {
+    // One kept wait for every pause of this component's sequences.
+    private readonly WaitForSeconds wait = new(0f);
+
     private static readonly Bounds UnboundedArena = new(Vector3.Zero, new Vector3(10_000f, 10_000f, 10_000f));
 
     private IEnumerator WaveTransition()
@@ -85,7 +88,7 @@ public sealed partial class EndlessWaveDirector
                 yield break;
             }
             RaiseEnemyCounts();
-            yield return new WaitForSeconds(difficulty.SpawnInterval);
+            yield return wait.For(difficulty.SpawnInterval);
         }
     }
 
@@ -156,9 +159,9 @@ public sealed partial class EndlessWaveDirector
         CheckWaveComplete();
     }
 
-    private static IEnumerator ReleaseEnemyAfterDelay(EndlessEnemyActor enemy)
+    private IEnumerator ReleaseEnemyAfterDelay(EndlessEnemyActor enemy)
     {
-        yield return new WaitForSeconds(enemy.DeathReleaseDelay);
+        yield return wait.For(enemy.DeathReleaseDelay);
         if (enemy) enemy.ReleaseToPool();
     }
 

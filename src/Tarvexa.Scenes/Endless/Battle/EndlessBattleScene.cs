@@ -73,7 +73,9 @@ public static class EndlessBattleScene
         director.hud = hud;
         EnemyIndicatorsBuilder.AddTo(hud.Transform, director, view);
 
-        EndlessBattleCast.Place(director, hud, pool, tankCamera);
+        var player = EndlessBattleCast.Place(director, hud, pool, tankCamera);
+        var warmup = pool.GameObject.AddComponent<EndlessPoolWarmup>();
+        (warmup.pool, warmup.profile, warmup.player) = (pool, director.difficulty, player);
 
         var storm = new GameObject("Storm");
         storm.SetActive(false);
