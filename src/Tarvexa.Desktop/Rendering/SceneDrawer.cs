@@ -8,7 +8,8 @@ namespace Tarvexa.Desktop.Rendering;
 
 /// <summary>
 /// Draws the renderers of a world from one camera into the current target: opaque meshes and their
-/// outlines first (in instanced runs), then see-through and glowing things far to near, then particles.
+/// outlines first (in instanced runs, leaving out those wholly outside a perspective view), then see-through and
+/// glowing things far to near, then particles.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly OpaqueBatches _opaque = new();
     private readonly SpriteDrawer _sprites;
     private readonly List<(float Distance, Renderer Renderer, EngineMaterial? Material)> _later = [];
+    private ViewFrustum _frustum;
 
     public SceneDrawer(GpuTextures textures) => _sprites = new SpriteDrawer(textures);
 
@@ -37,6 +39,7 @@ internal sealed class SceneDrawer : IDisposable
         _shaders.BeginView(world.Lights, view.Position, fogDensity, Time.UnscaledTime);
         _later.Clear();
         _opaque.Clear();
+        _frustum = ViewFrustum.Of(glCamera, view, near, far, Rlgl.GetFramebufferWidth() / (float)Math.Max(1, Rlgl.GetFramebufferHeight()));
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -59,6 +62,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private void CollectOpaque(MeshRenderer renderer, in ViewBasis view, bool everything)
     {
+        if (!_frustum.MayShow(renderer.Bounds)) return;
         var materials = renderer.SharedMaterialList;
         if (materials.Count == 0)
         {

@@ -8,8 +8,19 @@ uniform vec3 layers;
 
 out vec4 finalColor;
 
-// Cheap value noise for ragged blood edges.
-float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+// Cheap value noise for ragged blood edges. The lattice hash mixes integers: no sine, which a software rasterizer
+// pays dearly for at every pixel.
+float hash(vec2 p)
+{
+    uvec2 cell = uvec2(p);
+    uint h = cell.x * 0x9e3779b1u + cell.y * 0x85ebca77u;
+    h ^= h >> 16;
+    h *= 0x85ebca6bu;
+    h ^= h >> 13;
+    h *= 0xc2b2ae35u;
+    h ^= h >> 16;
+    return float(h) * (1.0 / 4294967295.0);
+}
 float noise(vec2 p)
 {
     vec2 i = floor(p);

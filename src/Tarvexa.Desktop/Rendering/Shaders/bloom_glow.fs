@@ -8,6 +8,34 @@ uniform float radius;
 
 out vec4 finalColor;
 
+// Where the samples of each ring lie, each ring turned half a step further round than the one before: worked out
+// here once rather than by a sine and a cosine per sample.
+const vec2 ringDirections[24] = vec2[](
+    vec2(0.9238795, 0.3826834),
+    vec2(0.3826834, 0.9238795),
+    vec2(-0.3826834, 0.9238795),
+    vec2(-0.9238795, 0.3826834),
+    vec2(-0.9238795, -0.3826834),
+    vec2(-0.3826834, -0.9238795),
+    vec2(0.3826834, -0.9238795),
+    vec2(0.9238795, -0.3826834),
+    vec2(0.7071068, 0.7071068),
+    vec2(0.0000000, 1.0000000),
+    vec2(-0.7071068, 0.7071068),
+    vec2(-1.0000000, 0.0000000),
+    vec2(-0.7071068, -0.7071068),
+    vec2(-0.0000000, -1.0000000),
+    vec2(0.7071068, -0.7071068),
+    vec2(1.0000000, -0.0000000),
+    vec2(0.3826834, 0.9238795),
+    vec2(-0.3826834, 0.9238795),
+    vec2(-0.9238795, 0.3826834),
+    vec2(-0.9238795, -0.3826834),
+    vec2(-0.3826834, -0.9238795),
+    vec2(0.3826834, -0.9238795),
+    vec2(0.9238795, -0.3826834),
+    vec2(0.9238795, 0.3826834));
+
 // The bright parts spread over three rings of eight samples, nearer rings weighing more.
 void main()
 {
@@ -19,8 +47,7 @@ void main()
         float weight = 1.0 / float(ring);
         for (int i = 0; i < 8; i++)
         {
-            float angle = 6.2831853 * (float(i) + 0.5 * float(ring)) / 8.0;
-            glow += texture(texture0, fragTexCoord + vec2(cos(angle), sin(angle)) * distance * texelSize).rgb * weight;
+            glow += texture(texture0, fragTexCoord + ringDirections[(ring - 1) * 8 + i] * distance * texelSize).rgb * weight;
             total += weight;
         }
     }
