@@ -45,8 +45,9 @@ internal static class BusyWave
     }
 
     /// <summary>
-    /// Begins the host and steps it until the wave is busy, with <paramref name="warmupFrames"/> frames of it before the
-    /// wrecks are made; the director of the run. The wrecks burn for 14 s, of which the first 4 pass here.
+    /// Begins the host and steps it until the wave is busy, with at least <paramref name="warmupFrames"/> frames of it
+    /// (until the JIT is done) before the wrecks are made; the director of the run. The wrecks burn for 14 s, of which
+    /// the first 4 pass here.
     /// </summary>
     public static EndlessWaveDirector Enter(DesktopHost host, int warmupFrames)
     {
@@ -62,25 +63,26 @@ internal static class BusyWave
         var cap = director.difficulty!.ActiveEnemyCap;
         if (!StepUntil(host, () => allOut || director.Wave == Wave && director.ActiveEnemies.Count >= cap, 90 * 60))
             throw new InvalidOperationException($"Wave {Wave} was never fully spawned: wave {director.Wave}, {director.ActiveEnemies.Count} enemies.");
-        for (var i = 0; i < warmupFrames; i++) host.Step();
+        StepSettlingJit(host, warmupFrames, untilQuiet: true);
         foreach (var enemy in director.ActiveEnemies.Where(e => !e.Archetype!.Flying).Take(2).ToArray())
             enemy.health!.ApplyDamage(new EndlessDamageHit(1e6f, EndlessTeam.Player, enemy.Transform.Position, Vector3.Down));
         // The wreck holders go back to the pool and the queue refills the wave.
-        StepSettlingJit(host, 4 * 60);
+        StepSettlingJit(host, 4 * 60, untilQuiet: false);
         return director;
     }
 
     /// <summary>
     /// Steps the frames in rounds with pauses between them, in which game time stands still and the JIT finishes
-    /// optimising what the frames ran; goes on past <paramref name="frames"/> until a round compiles nothing new. A
-    /// headless run steps far faster than the game's 60 frames a second, so without the pauses the measured frames
-    /// would still run the first, unoptimised code that a game in play leaves behind within seconds.
+    /// optimising what the frames ran; <paramref name="untilQuiet"/> goes on past <paramref name="frames"/> until a
+    /// round compiles nothing new. A headless run steps far faster than the game's 60 frames a second, so without
+    /// the pauses the measured frames would still run the first, unoptimised code that a game in play leaves behind
+    /// within seconds.
     /// </summary>
-    private static void StepSettlingJit(DesktopHost host, int frames)
+    private static void StepSettlingJit(DesktopHost host, int frames, bool untilQuiet)
     {
         const int round = 30;
         var compiled = -1L;
-        for (var stepped = 0; stepped < frames || JitInfo.GetCompiledMethodCount() != compiled; stepped += round)
+        for (var stepped = 0; stepped < frames || untilQuiet && JitInfo.GetCompiledMethodCount() != compiled; stepped += round)
         {
             compiled = JitInfo.GetCompiledMethodCount();
             for (var i = 0; i < round; i++) host.Step();

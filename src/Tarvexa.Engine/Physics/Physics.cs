@@ -12,7 +12,10 @@ public static class Physics
     public const int AllLayers = ~0;
     public const int DefaultRaycastLayers = AllLayers;
 
-    private static readonly HashSet<ulong> IgnoredPairs = new();
+    // Sized for a busy battle's shells passing what they ignore, so a new peak of ignored pairs grows nothing.
+    private const int IgnoredPairsCapacity = 256;
+
+    private static readonly HashSet<ulong> IgnoredPairs = new(IgnoredPairsCapacity);
 
     public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 

@@ -39,7 +39,9 @@ public sealed class EndlessBattlePlayTests
         if (wreck.IsCrashing) // not one of those that blow up in the air
         {
             Assert.True(play.StepUntil(() => wreck.ImpactCompleted, 600), "The gunship's wreck never came down.");
-            Assert.InRange(downed.Transform.Position.Y, -1f, 4f);   // on the ground, not frozen in the air
+            // On the ground or on cover it fell onto (crates stand up to 3.5 m, ridges 4 m); not frozen in the air.
+            var rest = downed.Transform.Position;
+            Assert.True(rest.Y is > -1f and < 6f, $"The gunship's wreck stopped at {rest}.");
         }
         Assert.True(gunner.Director.Wave >= 5 && gunner.Director.Kills > 10, $"wave {gunner.Director.Wave}, kills {gunner.Director.Kills}");
 

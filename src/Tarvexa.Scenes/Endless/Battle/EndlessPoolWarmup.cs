@@ -7,7 +7,8 @@ namespace Tarvexa.Scenes.Endless.Battle;
 /// Fills the battle's pool before the fight with the shells and effects the cast fires and shows, as many of each
 /// as a busy wave has out at once, so the fight creates none of them mid-battle. Enemies are left out: they are
 /// handed out one at a time by the director, and a prewarmed enemy would wake its AI in the pool. Runs when the
-/// scene wakes, so each instance also wakes once here rather than on its first use.
+/// scene wakes, so each instance also wakes once here rather than on its first use; all are out at once before
+/// they go back, so the physics also keeps a body ready for each.
 /// </summary>
 public sealed class EndlessPoolWarmup : Behaviour
 {
@@ -26,50 +27,57 @@ public sealed class EndlessPoolWarmup : Behaviour
     protected override void OnCreated()
     {
         if (!pool) return;
+        var plan = new List<(GameObject? Template, int Count)>();
         foreach (var archetype in profile?.Archetypes ?? [])
-            if (archetype?.Prefab is { } enemy) FillFor(pool!, enemy);
-        if (player) FillFor(pool!, player!);
+            if (archetype?.Prefab is { } enemy) Plan(plan, enemy);
+        if (player) Plan(plan, player!);
+
+        var made = new List<GameObject>();
+        foreach (var (template, count) in plan)
+            for (var i = 0; i < count && template is not null; i++)
+                made.Add(pool!.Acquire(template, pool.Transform.Position, Quaternion.Identity)!);
+        foreach (var instance in made) pool!.Release(instance);
     }
 
-    private static void FillFor(EndlessObjectPool pool, GameObject fighter)
+    private static void Plan(List<(GameObject? Template, int Count)> plan, GameObject fighter)
     {
         if (fighter.GetComponent<EndlessTankAI>() is { } tank)
         {
-            Shells(pool, tank.projectilePrefab, TankShells);
-            pool.Prewarm(tank.muzzleEffectPrefab, MuzzleEffects);
+            Shells(plan, tank.projectilePrefab, TankShells);
+            plan.Add((tank.muzzleEffectPrefab, MuzzleEffects));
         }
         if (fighter.GetComponent<EndlessPlayerGun>() is { } gun)
         {
-            Shells(pool, gun.projectilePrefab, TankShells);
-            pool.Prewarm(gun.muzzleEffectPrefab, MuzzleEffects);
+            Shells(plan, gun.projectilePrefab, TankShells);
+            plan.Add((gun.muzzleEffectPrefab, MuzzleEffects));
         }
         if (fighter.GetComponent<EndlessGunshipAI>() is { } gunship)
         {
-            Shells(pool, gunship.machineGunProjectilePrefab, GunshipRounds);
-            Shells(pool, gunship.missileProjectilePrefab, Missiles);
+            Shells(plan, gunship.machineGunProjectilePrefab, GunshipRounds);
+            Shells(plan, gunship.missileProjectilePrefab, Missiles);
         }
         if (fighter.GetComponent<EndlessHealth>() is { } health)
         {
-            pool.Prewarm(health.hitEffectPrefab, HitEffects);
-            pool.Prewarm(health.deathEffectPrefab, Explosions);
+            plan.Add((health.hitEffectPrefab, HitEffects));
+            plan.Add((health.deathEffectPrefab, Explosions));
         }
-        if (fighter.GetComponent<EndlessTankDestruction>() is { } destruction) pool.Prewarm(destruction.wreckPrefab, Wrecks);
+        if (fighter.GetComponent<EndlessTankDestruction>() is { } destruction) plan.Add((destruction.wreckPrefab, Wrecks));
         if (fighter.GetComponent<EndlessGunshipDestruction>() is { } crash)
         {
-            pool.Prewarm(crash.initialExplosionPrefab, Explosions);
-            pool.Prewarm(crash.aerialExplosionPrefab, Explosions);
-            pool.Prewarm(crash.crashExplosionPrefab, Explosions);
-            pool.Prewarm(crash.groundImpactFirePrefab, Explosions);
+            plan.Add((crash.initialExplosionPrefab, Explosions));
+            plan.Add((crash.aerialExplosionPrefab, Explosions));
+            plan.Add((crash.crashExplosionPrefab, Explosions));
+            plan.Add((crash.groundImpactFirePrefab, Explosions));
         }
     }
 
     // Each shell out may end in an impact, and its effect outlives the shell.
-    private static void Shells(EndlessObjectPool pool, GameObject? shell, int count)
+    private static void Shells(List<(GameObject? Template, int Count)> plan, GameObject? shell, int count)
     {
         if (shell is null) return;
-        pool.Prewarm(shell, count);
+        plan.Add((shell, count));
         if (shell.GetComponent<EndlessProjectile>() is not { } projectile) return;
         foreach (var impact in (GameObject?[])[projectile.impactEffectPrefab, projectile.environmentImpactEffectPrefab, projectile.damageableImpactEffectPrefab])
-            pool.Prewarm(impact, count);
+            plan.Add((impact, count));
     }
 }
