@@ -26,7 +26,7 @@ public static class ExecuteEvents
     {
         if (target is null || !target) return false;
         // A handler may add or remove components, so the calls go through a copy.
-        var handlers = Spare<T>.Rent();
+        var handlers = ListPool<T>.Rent();
         target.GetComponents(handlers);
         var any = false;
         try
@@ -47,7 +47,7 @@ public static class ExecuteEvents
         }
         finally
         {
-            Spare<T>.Return(handlers);
+            ListPool<T>.Return(handlers);
         }
         return any;
     }
@@ -58,19 +58,5 @@ public static class ExecuteEvents
         var target = GetEventHandler<T>(start);
         Execute(target, data, call);
         return target;
-    }
-
-    // Lists for the handlers of calls in progress; a handler's own events nest, so each call takes its own.
-    private static class Spare<T>
-    {
-        private static readonly Stack<List<T>> Lists = new();
-
-        public static List<T> Rent() => Lists.TryPop(out var list) ? list : new List<T>();
-
-        public static void Return(List<T> list)
-        {
-            list.Clear();
-            Lists.Push(list);
-        }
     }
 }

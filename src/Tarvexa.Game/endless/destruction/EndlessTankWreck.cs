@@ -150,5 +150,4 @@ public sealed class EndlessTankWreck : Behaviour
         source!.Stop();
         source.Pitch = 1f;
     }
-
 }
